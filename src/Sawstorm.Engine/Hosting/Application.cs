@@ -1,0 +1,18 @@
+namespace Sawstorm.Engine.Hosting;
+
+/// <summary>Process-wide settings of the running engine.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the windowed host aims for; -1 leaves it to the display.</summary>
+    public static int targetFrameRate
+    {
+        get => Runtime.Current.TargetFrameRate;
+        set => Runtime.Current.TargetFrameRate = value;
+    }
+
+    /// <summary>True when a window shows the game; false in the headless host.</summary>
+    public static bool isWindowed => Runtime.Current.IsWindowed;
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => Runtime.Current.QuitRequested = true;
+}

@@ -1,0 +1,38 @@
+namespace Sawstorm.Engine.Hosting;
+
+/// <summary>What runs a game: a runtime and a way to advance it frame by frame.</summary>
+public interface IGameHost : IDisposable
+{
+    Runtime Runtime { get; }
+
+    /// <summary>Runs one frame; false once the host should stop (window closed, quit asked).</summary>
+    bool RunFrame();
+}
+
+public static class GameHostExtensions
+{
+    /// <summary>Runs up to <paramref name="frames"/> frames; returns how many ran.</summary>
+    public static int RunFrames(this IGameHost host, int frames)
+    {
+        int ran = 0;
+        while (ran < frames && host.RunFrame()) ran++;
+        return ran;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did.</summary>
+    public static bool RunUntil(this IGameHost host, Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (!host.RunFrame()) return condition();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs until the host stops.</summary>
+    public static void Run(this IGameHost host)
+    {
+        while (host.RunFrame()) { }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using Sawstorm.Engine.Coroutines;
+
+namespace Sawstorm.Engine.Objects;
+
+/// <summary>
+/// Base of every component. The engine calls, in order: <see cref="Awake"/> when the component is created on an
+/// active object (or when its object first becomes active), <see cref="OnEnable"/>, <see cref="Start"/> once before
+/// the first frame, then <see cref="Update"/>, <see cref="FixedUpdate"/>, <see cref="LateUpdate"/> and
+/// <see cref="OnEndOfFrame"/>; <see cref="OnDisable"/> when it or its object is switched off and
+/// <see cref="OnDestroy"/> when it goes. Only components that override a per-frame callback are visited each frame.
+/// </summary>
+public abstract class Behaviour : EngineObject
+{
+    private bool enabled = true;
+    private CancellationTokenSource? destroySource;
+    private CancellationTokenSource? disableSource;
+
+    internal readonly byte[] ListStates = new byte[CallbackLists.Count];
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public bool CompareTag(string value) => GameObject.Tag == value;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsDestroyed || !Awoken || !GameObject.ActiveInHierarchy) return;
+            if (value) Lifecycle.Enable(this);
+            else Lifecycle.Disable(this);
+        }
+    }
+
+    /// <summary>Cancelled when the component is destroyed.</summary>
+    public CancellationToken DestroyCancellationToken => (destroySource ??= NewSource(IsDestroyed)).Token;
+
+    /// <summary>Cancelled the next time the component is disabled or destroyed.</summary>
+    public CancellationToken DisableCancellationToken => (disableSource ??= NewSource(!IsActiveAndEnabled)).Token;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnEndOfFrame() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine that runs once per frame; it stops when this object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
+
+    public void StopAllCoroutines() => Runtime.Current.Coroutines.StopAll(this);
+
+    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
+
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        prefab.Instantiate(position, rotation, parent);
+
+    public static T? FindFirstObjectByType<T>() where T : class => Runtime.Current.Scenes.FindFirstObjectByType<T>();
+
+    internal void CancelDisableToken()
+    {
+        var source = disableSource;
+        disableSource = null;
+        source?.Cancel();
+        source?.Dispose();
+    }
+
+    internal void CancelDestroyToken()
+    {
+        CancelDisableToken();
+        var source = destroySource;
+        source?.Cancel();
+    }
+
+    private static CancellationTokenSource NewSource(bool cancelled)
+    {
+        var source = new CancellationTokenSource();
+        if (cancelled) source.Cancel();
+        return source;
+    }
+}
