@@ -1,6 +1,7 @@
 using R3;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Timing;
 
 namespace Sawstorm.Engine.Tests.Reactive;
 
@@ -14,7 +15,7 @@ public class GameTimeStreamTests : EngineTest
     public void A_one_second_timer_fires_at_frame_60()
     {
         int firedAt = -1;
-        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => firedAt = Timing.Time.frameCount);
+        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => firedAt = Time.frameCount);
         Frames(100);
         Assert.Equal(60, firedAt);
     }
@@ -33,7 +34,7 @@ public class GameTimeStreamTests : EngineTest
     {
         int firedAt = -1;
         Frames(3);
-        Observable.Timer(TimeSpan.Zero).Subscribe(_ => firedAt = Timing.Time.frameCount);
+        Observable.Timer(TimeSpan.Zero).Subscribe(_ => firedAt = Time.frameCount);
         Assert.Equal(-1, firedAt);
         Frames(1);
         Assert.Equal(4, firedAt);
@@ -44,10 +45,10 @@ public class GameTimeStreamTests : EngineTest
     {
         int fired = 0;
         Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ => fired++);
-        Timing.Time.timeScale = 0;
+        Time.timeScale = 0;
         Frames(120);
         Assert.Equal(0, fired);
-        Timing.Time.timeScale = 1;
+        Time.timeScale = 1;
         Frames(30);
         Assert.Equal(1, fired);
     }
