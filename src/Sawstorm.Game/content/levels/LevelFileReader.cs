@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Text.Json;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Game.Content.Templates;
+
+namespace Sawstorm.Game.Content.Levels;
+
+/// <summary>What reading a level file gave: the layout, or every fault found in it.</summary>
+public sealed record LevelReadResult(LevelLayout? Layout, IReadOnlyList<LevelFileError> Errors)
+{
+    public bool IsValid => Layout is not null;
+}
+
+/// <summary>
+/// Reads a level file: <c>{ "objects": [ { "template", "name"?, "position", "rotation"?, "scale"?, "settings"? } ] }</c>.
+/// Every object names a template of the catalogue and gives only the settings that template takes; a file with
+/// any fault yields no layout and a list of errors that name the file, the object and the field.
+/// </summary>
+public static class LevelFileReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly string[] ObjectFields = { "template", "name", "position", "rotation", "scale", "settings" };
+
+    public static LevelReadResult Read(string path, TemplateCatalog catalog)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Failed(new LevelFileError(file, null, null, $"cannot be read ({ex.Message})"));
+        }
+        return Parse(file, text, catalog);
+    }
+
+    public static LevelReadResult Parse(string file, string text, TemplateCatalog catalog)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException ex)
+        {
+            return Failed(new LevelFileError(file, null, null, $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}"));
+        }
+        using (document)
+        {
+            var errors = new List<LevelFileError>();
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return Failed(new LevelFileError(file, null, null, "must be an object with an \"objects\" list"));
+            foreach (var property in root.EnumerateObject())
+                if (property.Name != "objects")
+                    errors.Add(new LevelFileError(file, null, property.Name, "is not a field of a level file (only \"objects\")"));
+            if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                errors.Add(new LevelFileError(file, null, "objects", "must be a list of objects"));
+                return new LevelReadResult(null, errors);
+            }
+
+            var objects = new List<PlacedObject>();
+            int index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                var placed = new ObjectReader(file, index++, catalog, errors).Read(item);
+                if (placed is not null) objects.Add(placed);
+            }
+            return errors.Count == 0
+                ? new LevelReadResult(new LevelLayout(file, objects), errors)
+                : new LevelReadResult(null, errors);
+        }
+    }
+
+    private static LevelReadResult Failed(LevelFileError error) => new(null, new[] { error });
+
+    private static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
+    }
+
+    /// <summary>Reads one entry of "objects", adding its faults to the file's list.</summary>
+    private sealed class ObjectReader
+    {
+        private readonly string file;
+        private readonly int index;
+        private readonly TemplateCatalog catalog;
+        private readonly List<LevelFileError> errors;
+        private readonly int errorsBefore;
+
+        public ObjectReader(string file, int index, TemplateCatalog catalog, List<LevelFileError> errors)
+        {
+            this.file = file;
+            this.index = index;
+            this.catalog = catalog;
+            this.errors = errors;
+            errorsBefore = errors.Count;
+        }
+
+        public PlacedObject? Read(JsonElement item)
+        {
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                Fault(null, $"must be an object, found {Shown(item)}");
+                return null;
+            }
+            foreach (var property in item.EnumerateObject())
+                if (Array.IndexOf(ObjectFields, property.Name) < 0)
+                    Fault(property.Name, $"is not a field of a level object (expected one of {string.Join(", ", ObjectFields)})");
+
+            var template = ReadTemplate(item);
+            string? name = item.TryGetProperty("name", out _) ? Optional<string>(item, "name", JsonValues.Text, "a text") : null;
+            var position = Required<Vector3>(item, "position", JsonValues.Vector, "three numbers [x, y, z]");
+            var rotation = Optional<Vector3>(item, "rotation", JsonValues.Vector, "three numbers [x, y, z] (Euler degrees)");
+            Vector3? scale = item.TryGetProperty("scale", out _)
+                ? Optional<Vector3>(item, "scale", JsonValues.Vector, "three numbers [x, y, z]")
+                : null;
+            var settings = template is null ? Array.Empty<Action<GameObject>>() : ReadSettings(item, template);
+
+            if (errors.Count > errorsBefore || template is null) return null;
+            return new PlacedObject(template, name, position, rotation, scale, settings);
+        }
+
+        private ObjectTemplate? ReadTemplate(JsonElement item)
+        {
+            if (!item.TryGetProperty("template", out var value))
+            {
+                Fault("template", "is missing; every object names the template it is built from");
+                return null;
+            }
+            if (!JsonValues.Text(value, out var templateName))
+            {
+                Fault("template", $"must be a template name, found {Shown(value)}");
+                return null;
+            }
+            var template = catalog.Find(templateName);
+            if (template is null)
+                Fault("template", $"names no known template: \"{templateName}\" (known: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))})");
+            return template;
+        }
+
+        private Action<GameObject>[] ReadSettings(JsonElement item, ObjectTemplate template)
+        {
+            if (!item.TryGetProperty("settings", out var block)) return Array.Empty<Action<GameObject>>();
+            if (block.ValueKind != JsonValueKind.Object)
+            {
+                Fault("settings", $"must be an object of setting names and values, found {Shown(block)}");
+                return Array.Empty<Action<GameObject>>();
+            }
+            var steps = new List<Action<GameObject>>();
+            foreach (var property in block.EnumerateObject())
+            {
+                string field = "settings." + property.Name;
+                var setting = template.FindSetting(property.Name);
+                if (setting is null)
+                {
+                    var known = template.SettingNames.Count == 0 ? "none" : string.Join(", ", template.SettingNames);
+                    Fault(field, $"is not a setting of the template '{template.Name}' (its settings: {known})");
+                    continue;
+                }
+                var step = setting.Read(property.Value);
+                if (step is null) Fault(field, $"must be {setting.Expected}, found {Shown(property.Value)}");
+                else steps.Add(step);
+            }
+            return steps.ToArray();
+        }
+
+        private T Required<T>(JsonElement item, string field, JsonReader<T> read, string expected)
+        {
+            if (!item.TryGetProperty(field, out var value))
+            {
+                Fault(field, $"is missing; it must be {expected}");
+                return default!;
+            }
+            return Optional(item, field, read, expected);
+        }
+
+        private T Optional<T>(JsonElement item, string field, JsonReader<T> read, string expected)
+        {
+            if (!item.TryGetProperty(field, out var value)) return default!;
+            if (read(value, out var result)) return result;
+            Fault(field, $"must be {expected}, found {Shown(value)}");
+            return default!;
+        }
+
+        private void Fault(string? field, string problem) => errors.Add(new LevelFileError(file, index, field, problem));
+    }
+}

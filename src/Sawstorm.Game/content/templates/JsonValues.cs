@@ -1,0 +1,56 @@
+using System.Numerics;
+using System.Text.Json;
+using Sawstorm.Engine.Mathematics;
+
+namespace Sawstorm.Game.Content.Templates;
+
+/// <summary>Reads one kind of value out of a data file; false when the value is not of that kind.</summary>
+public delegate bool JsonReader<T>(JsonElement value, out T result);
+
+/// <summary>Typed readers for the values of data files.</summary>
+public static class JsonValues
+{
+    public static bool Number(JsonElement value, out float result)
+    {
+        result = 0f;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result) && float.IsFinite(result);
+    }
+
+    public static bool Whole(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
+    }
+
+    public static bool Flag(JsonElement value, out bool result)
+    {
+        result = value.ValueKind == JsonValueKind.True;
+        return value.ValueKind is JsonValueKind.True or JsonValueKind.False;
+    }
+
+    public static bool Text(JsonElement value, out string result)
+    {
+        result = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
+        return value.ValueKind == JsonValueKind.String;
+    }
+
+    public static bool Colour(JsonElement value, out Color result)
+    {
+        result = default;
+        return value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString(), out result);
+    }
+
+    public static bool Vector(JsonElement value, out Vector3 result)
+    {
+        result = default;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3) return false;
+        Span<float> parts = stackalloc float[3];
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (!Number(item, out parts[i++])) return false;
+        }
+        result = new Vector3(parts[0], parts[1], parts[2]);
+        return true;
+    }
+}

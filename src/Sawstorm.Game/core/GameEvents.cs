@@ -1,0 +1,11 @@
+using R3;
+
+/// <summary>One entry of the event bus: the stream of one event kind.</summary>
+public sealed class GameEvents
+{
+    public GameEvents(GameEventType eventType) => this.eventType = eventType;
+
+    public Subject<Unit> gameEvent = new();
+
+    public GameEventType eventType;
+}
