@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Sawstorm.Engine.Input;
+
+/// <summary>Where fingers come from: a device, or a script. Polled once per frame by the input system.</summary>
+public interface IInputSource
+{
+    /// <summary>Size of the game view in pixels, the space the samples are in.</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>
+    /// Adds a sample for every pointer that is held this frame or was lifted this frame. A pointer that stops being
+    /// reported counts as lifted where it was last seen.
+    /// </summary>
+    void Poll(float unscaledDeltaTime, List<PointerSample> samples);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Sawstorm.Engine.Hosting;
+
+namespace Sawstorm.Engine.Input;
+
+/// <summary>
+/// Turns the pointers of an input source into fingers once per frame, before anything else runs, and raises
+/// finger-down, finger-update and finger-up events. When a finger goes down it asks the pointer blockers (the UI)
+/// whether it started over the UI.
+/// </summary>
+public sealed class InputSystem : IFrameSystem
+{
+    /// <summary>Height in pixels of a phone screen at the reference density (six inches at 200 dots per inch).</summary>
+    public const float DefaultReferenceHeight = 1200f;
+
+    private readonly Runtime runtime;
+    private readonly List<Finger> fingers = new();
+    private readonly List<PointerSample> samples = new();
+    private readonly List<IPointerBlocker> blockers = new();
+    private readonly Listeners<Action<Finger>> fingerDown = new();
+    private readonly Listeners<Action<Finger>> fingerUpdate = new();
+    private readonly Listeners<Action<Finger>> fingerUp = new();
+    private IInputSource source = new ScriptedInputSource();
+
+    private InputSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The input system of a runtime, created on first use.</summary>
+    public static InputSystem Of(Runtime runtime) =>
+        runtime.GetSystem<InputSystem>() ?? runtime.AddSystem(new InputSystem(runtime));
+
+    /// <summary>The input system of the running engine.</summary>
+    public static InputSystem Current => Of(Runtime.Current);
+
+    public FrameStage Stage => FrameStage.Input;
+
+    /// <summary>Where the pointers come from; a script until a host installs a device.</summary>
+    public IInputSource Source
+    {
+        get => source;
+        set => source = value ?? throw new ArgumentNullException(nameof(value), "The input system needs a source.");
+    }
+
+    public Vector2 ScreenSize => source.ScreenSize;
+
+    /// <summary>Screen height that counts as the reference density for scaled movement.</summary>
+    public float ReferenceHeight { get; set; } = DefaultReferenceHeight;
+
+    /// <summary>Factor from screen pixels to reference pixels.</summary>
+    public float DensityScale => ScreenSize.Y > 0f ? ReferenceHeight / ScreenSize.Y : 1f;
+
+    /// <summary>Fingers touching the screen, and those that lifted this frame.</summary>
+    public IReadOnlyList<Finger> Fingers => fingers;
+
+    /// <summary>Raised in the frame a finger goes down.</summary>
+    public event Action<Finger>? OnFingerDown
+    {
+        add => fingerDown.Add(value);
+        remove => fingerDown.Remove(value);
+    }
+
+    /// <summary>Raised every frame for every finger, including the frames it goes down and lifts.</summary>
+    public event Action<Finger>? OnFingerUpdate
+    {
+        add => fingerUpdate.Add(value);
+        remove => fingerUpdate.Remove(value);
+    }
+
+    /// <summary>Raised in the frame a finger lifts.</summary>
+    public event Action<Finger>? OnFingerUp
+    {
+        add => fingerUp.Add(value);
+        remove => fingerUp.Remove(value);
+    }
+
+    public void AddPointerBlocker(IPointerBlocker blocker)
+    {
+        if (!blockers.Contains(blocker)) blockers.Add(blocker);
+    }
+
+    public void RemovePointerBlocker(IPointerBlocker blocker) => blockers.Remove(blocker);
+
+    /// <summary>True if any pointer blocker takes touches at this point.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint)
+    {
+        foreach (var blocker in blockers)
+            if (blocker.IsPointerOverUi(screenPoint)) return true;
+        return false;
+    }
+
+    public void RunFrame(float deltaTime)
+    {
+        float realDelta = runtime.Clock.UnscaledDeltaTime;
+        fingers.RemoveAll(static f => f.Up);
+        foreach (var finger in fingers)
+        {
+            finger.Down = false;
+            finger.Seen = false;
+            finger.LastScreenPosition = finger.ScreenPosition;
+            finger.Age += realDelta;
+        }
+
+        samples.Clear();
+        source.Poll(realDelta, samples);
+        foreach (var sample in samples) Apply(sample);
+        foreach (var finger in fingers)
+            if (!finger.Seen) finger.Up = true;
+
+        Raise(fingerDown, static f => f.Down);
+        Raise(fingerUpdate, static _ => true);
+        Raise(fingerUp, static f => f.Up);
+    }
+
+    private void Apply(PointerSample sample)
+    {
+        var finger = Find(sample.Finger);
+        if (finger is null)
+        {
+            finger = new Finger(this, sample.Finger, sample.Position, IsPointerOverUi(sample.Position));
+            fingers.Add(finger);
+        }
+        else if (finger.Seen)
+        {
+            return; // a source that reports a pointer twice: the first report wins
+        }
+        finger.ScreenPosition = sample.Position;
+        finger.Seen = true;
+        if (!sample.IsDown) finger.Up = true;
+    }
+
+    private Finger? Find(int index)
+    {
+        foreach (var finger in fingers)
+            if (finger.Index == index) return finger;
+        return null;
+    }
+
+    private void Raise(Listeners<Action<Finger>> listeners, Func<Finger, bool> applies)
+    {
+        // Only the poll adds or removes fingers, so listeners cannot disturb this walk.
+        for (int i = 0; i < fingers.Count; i++)
+            if (applies(fingers[i])) listeners.Raise(fingers[i], static (listener, f) => listener(f));
+    }
+}

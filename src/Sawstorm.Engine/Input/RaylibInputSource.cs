@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using Sawstorm.Engine.Mathematics;
+
+namespace Sawstorm.Engine.Input;
+
+/// <summary>
+/// Fingers from the window: touch points when the screen is touched, otherwise the left mouse button as finger 0,
+/// plus the arrow keys and A/D as a dragging finger. Positions are mapped from window pixels into the game view,
+/// which the host may letter-box anywhere inside the window.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    public const int MouseFinger = 0;
+
+    private readonly KeyDragFinger keyFinger = new(new RaylibSteerKeys());
+
+    /// <summary>Size of the game view in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Where the game view sits in the window, in window pixels.</summary>
+    public Rect ScreenArea { get; set; } = new(0, 0, 540, 960);
+
+    /// <summary>Drag speed of the key finger in screen widths per second.</summary>
+    public float KeySpeed
+    {
+        get => keyFinger.Speed;
+        set => keyFinger.Speed = value;
+    }
+
+    /// <summary>Maps a window point into game-view pixels.</summary>
+    public Vector2 WindowToScreen(Vector2 windowPoint)
+    {
+        var area = ScreenArea;
+        if (area.Width <= 0f || area.Height <= 0f) return windowPoint;
+        return (windowPoint - area.Min) / area.Size * ScreenSize;
+    }
+
+    public void Poll(float unscaledDeltaTime, List<PointerSample> samples)
+    {
+        int touches = Raylib.GetTouchPointCount();
+        if (touches > 0)
+        {
+            for (int i = 0; i < touches; i++)
+                samples.Add(new PointerSample(Raylib.GetTouchPointId(i), WindowToScreen(Raylib.GetTouchPosition(i))));
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            // A click that comes and goes between two frames still reports where it lifted.
+            samples.Add(new PointerSample(MouseFinger, WindowToScreen(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left)));
+        }
+        keyFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
+    }
+
+    private sealed class RaylibSteerKeys : ISteerKeys
+    {
+        public bool LeftHeld => Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
+
+        public bool RightHeld => Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
+    }
+}

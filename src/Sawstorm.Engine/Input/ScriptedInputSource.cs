@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Sawstorm.Engine.Input;
+
+/// <summary>
+/// Fingers played from a script, for tests and the headless host. Every call scripts one frame of one finger, and
+/// calls for the same finger queue up a frame each; fingers run their scripts side by side. A finger whose script
+/// has run out stays where it is, held or not.
+/// </summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly List<ScriptedFinger> fingers = new();
+
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Puts the finger down at a point.</summary>
+    public void Press(Vector2 point, int finger = 0)
+    {
+        var f = Get(finger);
+        if (f.WillBeDown) throw new InvalidOperationException($"Finger {finger} is already down; release it before pressing again.");
+        f.Script(StepKind.Press, point);
+    }
+
+    /// <summary>Moves a held finger to a point.</summary>
+    public void MoveTo(Vector2 point, int finger = 0)
+    {
+        var f = Get(finger);
+        if (!f.WillBeDown) throw new InvalidOperationException($"Finger {finger} is not down; press it before moving it.");
+        f.Script(StepKind.Move, point);
+    }
+
+    /// <summary>Moves a held finger by an offset in pixels.</summary>
+    public void MoveBy(Vector2 offset, int finger = 0) => MoveTo(Get(finger).WillBeAt + offset, finger);
+
+    /// <summary>Lifts a held finger where it is.</summary>
+    public void Release(int finger = 0)
+    {
+        var f = Get(finger);
+        if (!f.WillBeDown) throw new InvalidOperationException($"Finger {finger} is not down; press it before releasing it.");
+        f.Script(StepKind.Release, f.WillBeAt);
+    }
+
+    /// <summary>Puts the finger down and lifts it again within one frame.</summary>
+    public void Tap(Vector2 point, int finger = 0)
+    {
+        var f = Get(finger);
+        if (f.WillBeDown) throw new InvalidOperationException($"Finger {finger} is down; release it before tapping.");
+        f.Script(StepKind.Tap, point);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves evenly to <paramref name="to"/> over <paramref name="frames"/> frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int finger = 0)
+    {
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), frames, "A drag takes at least one frame.");
+        Press(from, finger);
+        for (int i = 1; i <= frames; i++) MoveTo(Vector2.Lerp(from, to, i / (float)frames), finger);
+        Release(finger);
+    }
+
+    public void Poll(float unscaledDeltaTime, List<PointerSample> samples)
+    {
+        foreach (var finger in fingers)
+            if (finger.Advance() is { } sample) samples.Add(sample);
+    }
+
+    private ScriptedFinger Get(int index)
+    {
+        foreach (var f in fingers)
+            if (f.Index == index) return f;
+        var created = new ScriptedFinger(index);
+        fingers.Add(created);
+        return created;
+    }
+
+    private enum StepKind
+    {
+        Press,
+        Move,
+        Release,
+        Tap,
+    }
+
+    private sealed class ScriptedFinger(int index)
+    {
+        private readonly Queue<(StepKind Kind, Vector2 Point)> steps = new();
+        private Vector2 position;
+        private bool down;
+
+        public int Index { get; } = index;
+
+        /// <summary>Whether the finger is held once its script so far has run.</summary>
+        public bool WillBeDown { get; private set; }
+
+        public Vector2 WillBeAt { get; private set; }
+
+        public void Script(StepKind kind, Vector2 point)
+        {
+            steps.Enqueue((kind, point));
+            WillBeAt = point;
+            WillBeDown = kind is StepKind.Press or StepKind.Move;
+        }
+
+        /// <summary>Plays the next frame of the script.</summary>
+        public PointerSample? Advance()
+        {
+            if (!steps.TryDequeue(out var step)) return down ? new PointerSample(Index, position) : null;
+            position = step.Point;
+            down = step.Kind is StepKind.Press or StepKind.Move;
+            return new PointerSample(Index, position, down);
+        }
+    }
+}

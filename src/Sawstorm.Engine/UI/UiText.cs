@@ -1,0 +1,106 @@
+using System.Numerics;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Rendering;
+
+namespace Sawstorm.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>
+/// Text aligned inside its rectangle, one line per '\n', with an optional outline and drop shadow. Labels do not
+/// take touches unless <see cref="UiGraphic.RaycastTarget"/> is switched on, so a caption never hides the screen
+/// behind it from a finger.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private string text = "";
+    private string[] lines = [""];
+
+    public UiText() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            lines = text.Split('\n');
+        }
+    }
+
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.5f);
+
+    /// <summary>Shadow offset in reference pixels (positive y is down); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    internal override void Paint(IScreenPainter painter, in UiNode node, float alpha)
+    {
+        var color = PaintColor(alpha);
+        float scale = node.Scale.Y;
+        float size = FontSize * scale;
+        if (color.A <= 0f || size <= 0f || text.Length == 0) return;
+
+        var rect = node.Rect;
+        float lineHeight = size * LineSpacing;
+        float blockHeight = lineHeight * (lines.Length - 1) + size;
+        float y = VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.Y,
+            VerticalAlignment.Bottom => rect.Max.Y - blockHeight,
+            _ => rect.Center.Y - blockHeight * 0.5f,
+        };
+        var shadow = ShadowColor with { A = ShadowColor.A * alpha };
+        var outline = OutlineColor with { A = OutlineColor.A * alpha };
+
+        foreach (var line in lines)
+        {
+            float width = painter.MeasureText(line, size).X;
+            float x = HorizontalAlignment switch
+            {
+                HorizontalAlignment.Left => rect.X,
+                HorizontalAlignment.Right => rect.Max.X - width,
+                _ => rect.Center.X - width * 0.5f,
+            };
+            var at = new Vector2(x, y);
+            if (ShadowOffset != Vector2.Zero && shadow.A > 0f)
+                painter.DrawText(line, at + ShadowOffset * scale, size, shadow);
+            if (OutlineWidth > 0f && outline.A > 0f)
+                foreach (var direction in OutlineDirections)
+                    painter.DrawText(line, at + direction * (OutlineWidth * scale), size, outline);
+            painter.DrawText(line, at, size, color);
+            y += lineHeight;
+        }
+    }
+}
