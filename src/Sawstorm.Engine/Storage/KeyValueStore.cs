@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Sawstorm.Engine.Logging;
+
+namespace Sawstorm.Engine.Storage;
+
+/// <summary>
+/// Ints, floats and strings under string keys, kept in memory and written through to one SQLite file: every set
+/// is committed before it returns. The values in memory are the truth for reads, so when the file cannot be
+/// written (a read-only folder, a full disk) the game keeps running on them; that is reported once, and saving
+/// resumes when the file can be written again.
+/// </summary>
+/// <remarks>
+/// Each value keeps the type it was set as. Reading an int as a float converts it; every other mismatch (a float
+/// read as an int, a string read as a number, a number read as a string) returns the default, as a missing key
+/// does. Setting a key with another type replaces both its value and its type. Used from the game thread.
+/// </remarks>
+public sealed class KeyValueStore : IDisposable
+{
+    private readonly Dictionary<string, StoredValue> values;
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly Stopwatch sinceFailure = new();
+    private SaveFile? file;
+    private bool unsavedClear;
+    private bool failing;
+
+    private KeyValueStore(SaveFile? file, Dictionary<string, StoredValue> values)
+    {
+        this.file = file;
+        this.values = values;
+    }
+
+    /// <summary>The save file, or null for a store that lives in memory only.</summary>
+    public string? FilePath => file?.Path;
+
+    /// <summary>How long a store that failed to write waits before it tries the file again.</summary>
+    internal TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>A store that is never saved (tests, and the game before a save file is opened).</summary>
+    public static KeyValueStore InMemory() => new(null, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, creating the folder and the file as needed. A file that is not
+    /// a readable save is moved aside and reported, and the store starts empty; a folder or file that cannot be
+    /// opened is reported and the store lives in memory.
+    /// </summary>
+    public static KeyValueStore Open(string folder, string fileName = StorePaths.FileName)
+    {
+        var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            try
+            {
+                return FromFile(SaveFile.Open(path));
+            }
+            catch (SqliteException ex) when (IsDamage(ex))
+            {
+                var movedTo = DamagedFiles.MoveAside(path, DateTime.Now);
+                Log.EngineError($"The save file {path} is damaged ({Reason(ex)}). It was moved to {movedTo} and the game starts with fresh settings.");
+                return FromFile(SaveFile.Open(path));
+            }
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.EngineError($"The save file {path} cannot be opened ({Reason(ex)}). The game keeps running, but settings are kept only until it quits.");
+            return InMemory();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v)
+            ? v.Kind switch
+            {
+                StoredKind.Float => v.Float,
+                StoredKind.Int => v.Int,
+                _ => defaultValue,
+            }
+            : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoredValue.Of(value));
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (!values.Remove(key)) return;
+        unsaved.Add(key);
+        Save();
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        unsaved.Clear();
+        unsavedClear = true;
+        Save();
+    }
+
+    /// <summary>Closes the file; the store keeps answering from memory.</summary>
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    private static KeyValueStore FromFile(SaveFile file)
+    {
+        try
+        {
+            var values = file.ReadAll(out var unknownRows);
+            if (unknownRows > 0)
+                Log.EngineError($"The save file {file.Path} holds {unknownRows} entries of a type this version does not know; they are left as they are and ignored.");
+            return new KeyValueStore(file, values);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        unsaved.Add(key);
+        Save();
+    }
+
+    /// <summary>Commits every change not yet in the file; after a failure, at most once per retry interval.</summary>
+    private void Save()
+    {
+        if (file is null || (failing && sinceFailure.Elapsed < RetryInterval)) return;
+        try
+        {
+            file.Write(unsavedClear, unsaved, values);
+            unsaved.Clear();
+            unsavedClear = false;
+            if (failing) Log.Info($"Settings are saved to {file.Path} again.");
+            failing = false;
+        }
+        catch (SqliteException ex)
+        {
+            if (!failing)
+                Log.EngineError($"Settings cannot be saved to {file.Path} ({Reason(ex)}). The game keeps running on the values in memory and saves them when the file can be written again.");
+            failing = true;
+            sinceFailure.Restart();
+        }
+    }
+
+    // A file that opens but cannot be read as a save is damaged. These SQLite results speak of access, memory or
+    // the disk instead (permission, busy, locked, out of memory, read-only, I/O error, disk full, cannot open,
+    // authorisation), say nothing about the file's contents, and leave it where it is.
+    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is not (3 or 5 or 6 or 7 or 8 or 10 or 13 or 14 or 23);
+
+    private static string Reason(Exception ex) => ex.Message.TrimEnd('.');
+}

@@ -1,0 +1,35 @@
+namespace Sawstorm.Engine.Storage;
+
+/// <summary>
+/// The key-value store the game uses. It answers from an in-memory store until the host installs the save file's
+/// store with <see cref="Use"/>. Type rules are those of <see cref="KeyValueStore"/>.
+/// </summary>
+public static class Prefs
+{
+    public static KeyValueStore Store { get; private set; } = KeyValueStore.InMemory();
+
+    /// <summary>Makes <paramref name="store"/> the process's store; the caller keeps ownership of the previous one.</summary>
+    public static void Use(KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Store = store;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+}

@@ -1,0 +1,111 @@
+using Microsoft.Data.Sqlite;
+using Sawstorm.Engine.Storage;
+
+namespace Sawstorm.Engine.Tests.Storage;
+
+public class SaveFileFailureTests : EngineTest
+{
+    private readonly TempFolder folder = new();
+    private readonly EngineErrorLog errors = new();
+
+    public override void Dispose()
+    {
+        errors.Dispose();
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    public static TheoryData<string> Damage => new() { "not a database", "garbled pages" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_moved_aside_reported_and_the_game_starts_fresh(string damage)
+    {
+        var path = folder["save.db"];
+        if (damage == "not a database")
+        {
+            File.WriteAllText(path, "This is a note the player left here, not a save file. " + new string('x', 200));
+        }
+        else
+        {
+            using (var store = KeyValueStore.Open(folder.Path))
+                for (int i = 0; i < 200; i++) store.SetString($"key{i}", new string('v', 100));
+            using var file = File.OpenWrite(path);
+            file.Position = 4096;
+            file.Write(Enumerable.Repeat((byte)0xA5, 8192).ToArray());
+        }
+        var damagedBytes = File.ReadAllBytes(path);
+
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            Assert.False(store.HasKey("key1"));
+            store.SetInt("level", 2);
+        }
+
+        var moved = Assert.Single(Directory.GetFiles(folder.Path, "save.db.damaged-*"));
+        Assert.Matches(@"save\.db\.damaged-\d{8}-\d{6}$", moved);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(moved));
+        var message = Assert.Single(errors.Messages);
+        Assert.Contains(path, message);
+        Assert.Contains(moved, message);
+        using var reopened = KeyValueStore.Open(folder.Path);
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Single(errors.Messages);
+    }
+
+    [Fact]
+    public void A_file_damaged_twice_in_one_second_keeps_both_copies()
+    {
+        File.WriteAllText(folder["save.db"], new string('?', 512));
+        var now = new DateTime(2026, 12, 22, 19, 1, 2);
+        var first = DamagedFiles.MoveAside(folder["save.db"], now);
+        File.WriteAllText(folder["save.db"], new string('!', 512));
+        var second = DamagedFiles.MoveAside(folder["save.db"], now);
+
+        Assert.Equal(folder["save.db.damaged-20261222-190102"], first);
+        Assert.Equal(folder["save.db.damaged-20261222-190102-2"], second);
+        Assert.Equal(new string('?', 512), File.ReadAllText(first));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_is_reported_once_and_the_game_runs_on_memory()
+    {
+        // A file where the folder should be stops even a privileged user, as a read-only folder stops a player.
+        File.WriteAllText(folder["blocked"], "");
+        using var store = KeyValueStore.Open(folder["blocked/sawstorm"]);
+
+        for (int i = 0; i < 10; i++) store.SetInt("money", i);
+        store.SetString("name", "saw");
+
+        Assert.Null(store.FilePath);
+        Assert.Equal((9, "saw"), (store.GetInt("money"), store.GetString("name")));
+        var message = Assert.Single(errors.Messages);
+        Assert.Contains(folder["blocked/sawstorm/save.db"], message);
+    }
+
+    [Fact]
+    public void Writes_refused_mid_game_are_reported_once_kept_in_memory_and_saved_when_the_file_frees_up()
+    {
+        using var store = KeyValueStore.Open(folder.Path);
+        store.SetInt("level", 1);
+
+        using (var other = new SqliteConnection($"Data Source={folder["save.db"]};Pooling=False"))
+        {
+            other.Open();
+            using var lockHeld = other.BeginTransaction();
+            store.SetInt("level", 2);
+            store.SetFloat("currency", 5f);
+            store.DeleteKey("missing");
+            Assert.Equal((2, 5f), (store.GetInt("level"), store.GetFloat("currency")));
+            var message = Assert.Single(errors.Messages);
+            Assert.Contains(folder["save.db"], message);
+        }
+
+        store.RetryInterval = TimeSpan.Zero;
+        store.SetString("name", "saw");
+
+        using var second = KeyValueStore.Open(folder.Path);
+        Assert.Equal((2, 5f, "saw"), (second.GetInt("level"), second.GetFloat("currency"), second.GetString("name")));
+        Assert.Single(errors.Messages);
+    }
+}
