@@ -1,0 +1,55 @@
+using Sawstorm.Engine.Logging;
+
+namespace Sawstorm.Engine.Assets;
+
+/// <summary>
+/// The loaded data assets, found by type and name. The game reaches the process's database through
+/// <see cref="Current"/>; the host loads the assets folder once at start-up and installs it with <see cref="Use"/>.
+/// </summary>
+public sealed class AssetDatabase
+{
+    private readonly List<DataAsset> assets;
+
+    private AssetDatabase(List<DataAsset> assets, List<string> errors)
+    {
+        this.assets = assets;
+        Errors = errors;
+    }
+
+    /// <summary>The database the game uses; empty until one is installed.</summary>
+    public static AssetDatabase Current { get; private set; } = new(new List<DataAsset>(), new List<string>());
+
+    /// <summary>Every loaded asset, in load order: files by path, assets within a file as listed.</summary>
+    public IReadOnlyList<DataAsset> All => assets;
+
+    /// <summary>What could not be loaded, one message each; every one was also written to the engine log.</summary>
+    public IReadOnlyList<string> Errors { get; }
+
+    public static void Use(AssetDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(database);
+        Current = database;
+    }
+
+    /// <summary>
+    /// Loads every *.json asset file under <paramref name="folder"/>, except those under <paramref name="skipFolders"/>
+    /// (paths relative to the folder, such as "levels", which hold other kinds of data).
+    /// </summary>
+    public static AssetDatabase LoadFolder(string folder, params string[] skipFolders)
+    {
+        var (assets, errors) = AssetLoader.Load(folder, skipFolders);
+        foreach (var error in errors) Log.EngineError(error);
+        return new AssetDatabase(assets, errors);
+    }
+
+    /// <summary>Every loaded asset of type <typeparamref name="T"/> or a type derived from it, in load order.</summary>
+    public IReadOnlyList<T> LoadAll<T>() where T : DataAsset => assets.OfType<T>().ToArray();
+
+    /// <summary>The first loaded asset of type <typeparamref name="T"/> named <paramref name="name"/>, or null.</summary>
+    public T? Load<T>(string name) where T : DataAsset
+    {
+        foreach (var asset in assets)
+            if (asset is T match && string.Equals(asset.Name, name, StringComparison.Ordinal)) return match;
+        return null;
+    }
+}

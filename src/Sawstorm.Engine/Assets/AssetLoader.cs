@@ -1,0 +1,190 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Sawstorm.Engine.Assets;
+
+/// <summary>
+/// Reads every asset file of a folder tree: one asset object per file, or an array of them. A file or an asset
+/// that cannot be read is recorded as an error naming the file (and the field, where there is one) and skipped;
+/// the rest keep loading.
+/// </summary>
+internal sealed class AssetLoader
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly List<(DataAsset Asset, string Label)> loaded = new();
+    private readonly List<string> errors = new();
+    private readonly Dictionary<Type, HashSet<string>> knownFields = new();
+    private readonly AssetLinks links = new();
+    private readonly JsonSerializerOptions options;
+
+    private AssetLoader()
+    {
+        options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            Converters = { new JsonStringEnumConverter() },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { links.Modify } },
+        };
+    }
+
+    /// <summary>Loads the tree under <paramref name="folder"/>, leaving out the named subfolders (relative, "/"-separated).</summary>
+    public static (List<DataAsset> Assets, List<string> Errors) Load(string folder, IReadOnlyCollection<string> skipFolders)
+    {
+        var loader = new AssetLoader();
+        loader.LoadTree(Path.GetFullPath(folder), skipFolders);
+        return (loader.loaded.ConvertAll(a => a.Asset), loader.errors);
+    }
+
+    private void LoadTree(string root, IReadOnlyCollection<string> skipFolders)
+    {
+        if (!Directory.Exists(root))
+        {
+            errors.Add($"The assets folder {root} does not exist.");
+            return;
+        }
+        var skipped = skipFolders.Select(s => s.Replace('\\', '/').Trim('/') + "/").ToArray();
+        var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
+            .Where(relative => !skipped.Any(s => relative.StartsWith(s, StringComparison.Ordinal)))
+            .Order(StringComparer.Ordinal);
+
+        // Files are named as the player sees them, from the assets folder down.
+        var shownRoot = Path.GetFileName(root);
+        foreach (var relative in files) LoadFile(Path.Combine(root, relative), $"{shownRoot}/{relative}");
+
+        links.Resolve(loaded.ConvertAll(a => a.Asset), errors);
+        foreach (var (asset, label) in loaded)
+        {
+            try
+            {
+                asset.NotifyLoaded();
+            }
+            catch (Exception ex)
+            {
+                errors.Add($"{label}: failed when loaded: {ex.Message}");
+            }
+        }
+    }
+
+    private void LoadFile(string path, string shown)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllText(path), DocumentOptions);
+        }
+        catch (JsonException ex)
+        {
+            errors.Add($"{shown}: not valid JSON at line {ex.LineNumber + 1}: {Describe(ex)}");
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add($"{shown}: cannot be read: {ex.Message}");
+            return;
+        }
+
+        using (document)
+        {
+            var fileName = Path.GetFileNameWithoutExtension(path);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object)
+            {
+                LoadAsset(root, shown, fileName);
+            }
+            else if (root.ValueKind == JsonValueKind.Array)
+            {
+                int index = 0;
+                foreach (var element in root.EnumerateArray())
+                {
+                    var where = $"{shown} [{index++}]";
+                    if (element.ValueKind == JsonValueKind.Object) LoadAsset(element, where, fileName);
+                    else errors.Add($"{where}: expected an asset object, found {element.ValueKind}.");
+                }
+            }
+            else
+            {
+                errors.Add($"{shown}: expected an asset object or an array of them, found {root.ValueKind}.");
+            }
+        }
+    }
+
+    private void LoadAsset(JsonElement element, string where, string fileName)
+    {
+        if (Member(element, "type") is not { ValueKind: JsonValueKind.String } typeMember)
+        {
+            errors.Add($"{where}: the asset has no \"type\" naming its asset type.");
+            return;
+        }
+        var typeName = typeMember.GetString()!;
+        if (!AssetTypes.TryGet(typeName, out var type))
+        {
+            errors.Add($"{where}: unknown asset type '{typeName}'.");
+            return;
+        }
+        var named = Member(element, "name") is { ValueKind: JsonValueKind.String } nameMember ? nameMember.GetString() : null;
+        var label = $"{where}: {typeName} '{named ?? fileName}'";
+
+        var mark = links.Begin(label, type);
+        DataAsset asset;
+        try
+        {
+            asset = (DataAsset)element.Deserialize(type, options)!;
+        }
+        catch (JsonException ex)
+        {
+            links.Discard(mark);
+            errors.Add(ex.Path is null or "$"
+                ? $"{label}: {Describe(ex)}"
+                : $"{label}: field '{ex.Path.TrimStart('$', '.')}' cannot be read: {Describe(ex)}");
+            return;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException)
+        {
+            links.Discard(mark);
+            errors.Add($"{label}: the type {type.FullName} cannot be read from JSON: {ex.Message}");
+            return;
+        }
+
+        if (named is null) asset.Name = fileName;
+        ReportUnknownFields(element, type, label);
+        loaded.Add((asset, label));
+    }
+
+    // A misspelt field would otherwise leave its value at the default without a word.
+    private void ReportUnknownFields(JsonElement element, Type type, string label)
+    {
+        if (!knownFields.TryGetValue(type, out var known))
+        {
+            known = new HashSet<string>(options.GetTypeInfo(type).Properties.Select(p => p.Name), StringComparer.OrdinalIgnoreCase) { "type" };
+            knownFields[type] = known;
+        }
+        foreach (var member in element.EnumerateObject())
+            if (!known.Contains(member.Name)) errors.Add($"{label}: unknown field '{member.Name}'.");
+    }
+
+    private static JsonElement? Member(JsonElement element, string name)
+    {
+        foreach (var member in element.EnumerateObject())
+            if (string.Equals(member.Name, name, StringComparison.OrdinalIgnoreCase)) return member.Value;
+        return null;
+    }
+
+    // The serializer appends the path and position; the message names the field already.
+    private static string Describe(JsonException ex)
+    {
+        var message = ex.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut].TrimEnd();
+    }
+}
