@@ -54,7 +54,7 @@ internal sealed class AssetLinks
                 link.Set(link.Owner, Find(name, link, byName, errors));
                 continue;
             }
-            var names = (string?[])link.Names!;
+            var names = (string?[])link.Names;
             var found = new DataAsset?[names.Length];
             for (int i = 0; i < names.Length; i++) found[i] = names[i] is { } n ? Find(n, link, byName, errors) : null;
             link.Set(link.Owner, link.Shape.Build(found));
