@@ -1,0 +1,180 @@
+using System.Numerics;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Rendering;
+
+namespace Sawstorm.Engine.UI.Sprites;
+
+/// <summary>
+/// The game's icons, drawn by code the first time each is asked for and shared from then on. They are white
+/// silhouettes for a UI image to tint, except the coin, which has its own gold. Data files name them.
+/// </summary>
+public static class ProceduralSprites
+{
+    public const int Size = 128;
+
+    private static readonly Color Rim = new(0.78f, 0.52f, 0.08f);
+    private static readonly Color Gold = new(1f, 0.80f, 0.20f);
+    private static readonly Color GoldShade = new(0.86f, 0.62f, 0.12f);
+    private static readonly Color GoldShine = new(1f, 0.94f, 0.62f);
+
+    private static readonly Vector2[] StarCorners = StarPolygon(0.95f, 0.42f, new Vector2(0f, -0.08f));
+    private static readonly Vector2[] CoinStarCorners = StarPolygon(0.40f, 0.18f, new Vector2(0f, -0.03f));
+    private static readonly Vector2[] SawCorners = SawPolygon(teeth: 14, inner: 0.72f, outer: 0.95f);
+    private static readonly Vector2[] GearCorners = GearPolygon(teeth: 8, inner: 0.70f, outer: 0.94f);
+    private static readonly Vector2[] ArrowHead = [new(0.08f, 0.62f), new(0.94f, 0f), new(0.08f, -0.62f)];
+    private static readonly Vector2[] BoltCorners =
+    [
+        new(0.28f, 0.95f), new(-0.48f, -0.08f), new(-0.04f, -0.08f),
+        new(-0.28f, -0.95f), new(0.52f, 0.14f), new(0.06f, 0.14f),
+    ];
+
+    private static readonly Dictionary<string, Func<Vector2, float>> Silhouettes = new()
+    {
+        ["circle"] = p => Sdf.Circle(p, 0.94f),
+        ["rounded-rect"] = p => Sdf.Box(p, new Vector2(0.94f), 0.3f),
+        ["ring"] = p => Sdf.Ring(p, 0.8f, 0.14f),
+        ["star"] = p => Sdf.Polygon(p, StarCorners),
+        ["arrow"] = Arrow,
+        ["arrow-left"] = p => Arrow(new Vector2(-p.X, p.Y)),
+        ["arrow-up"] = p => Arrow(new Vector2(p.Y, -p.X)),
+        ["arrow-down"] = p => Arrow(new Vector2(-p.Y, p.X)),
+        ["heart"] = p => Sdf.Heart((p + new Vector2(0f, 0.86f)) / 1.56f) * 1.56f,
+        ["lightning"] = p => Sdf.Polygon(p, BoltCorners),
+        ["saw"] = p => Sdf.Subtract(Sdf.Polygon(p, SawCorners), Sdf.Circle(p, 0.2f)),
+        ["gear"] = p => Sdf.Subtract(Sdf.Union(Sdf.Polygon(p, GearCorners), Sdf.Circle(p, 0.72f)), Sdf.Circle(p, 0.28f)),
+        ["restart"] = Restart,
+        ["check"] = Check,
+        ["padlock"] = Padlock,
+        ["hand"] = Hand,
+    };
+
+    private static readonly Dictionary<string, PixelImage> Drawn = new();
+
+    /// <summary>Every sprite name, in no particular order.</summary>
+    public static IEnumerable<string> Names => Silhouettes.Keys.Append("coin");
+
+    /// <summary>The sprite of that name.</summary>
+    /// <exception cref="KeyNotFoundException">No sprite has that name; the message lists those that exist.</exception>
+    public static PixelImage Get(string name)
+    {
+        if (TryGet(name, out var image)) return image;
+        throw new KeyNotFoundException($"There is no sprite named '{name}'. Sprites: {string.Join(", ", Names.Order())}.");
+    }
+
+    public static bool TryGet(string name, out PixelImage image)
+    {
+        lock (Drawn)
+        {
+            if (Drawn.TryGetValue(name, out image!)) return true;
+            var drawn = Draw(name);
+            if (drawn is null) return false;
+            Drawn[name] = image = drawn;
+            return true;
+        }
+    }
+
+    private static PixelImage? Draw(string name)
+    {
+        if (name == "coin") return Coin();
+        if (!Silhouettes.TryGetValue(name, out var shape)) return null;
+        return new SpriteCanvas(name, Size).Layer(shape, Color.White).Image;
+    }
+
+    private static PixelImage Coin() =>
+        new SpriteCanvas("coin", Size)
+            .Layer(p => Sdf.Circle(p, 0.94f), Rim)
+            .Layer(p => Sdf.Circle(p, 0.80f), Gold)
+            .Layer(p => Sdf.Ring(p, 0.64f, 0.035f), GoldShade)
+            .Layer(p => Sdf.Polygon(p, CoinStarCorners), GoldShade)
+            .Layer(p => Sdf.Arc(p, 0.71f, 0.035f, 105f, 60f), GoldShine)
+            .Image;
+
+    private static float Arrow(Vector2 p) =>
+        Sdf.Union(Sdf.Box(p - new Vector2(-0.4f, 0f), new Vector2(0.52f, 0.17f), 0.06f), Sdf.Polygon(p, ArrowHead));
+
+    // A circle of an arrow going round clockwise, its head at the top left pointing into the gap.
+    private static float Restart(Vector2 p)
+    {
+        const float radius = 0.62f, start = 110f;
+        var end = Sdf.Polar(radius, start);
+        var along = new Vector2(MathF.Sin(start * MathF.PI / 180f), -MathF.Cos(start * MathF.PI / 180f));
+        var outward = Vector2.Normalize(end);
+        Span<Vector2> head = [end + along * 0.34f, end + outward * 0.3f, end - outward * 0.3f];
+        return Sdf.Union(Sdf.Arc(p, radius, 0.13f, start, 285f), Sdf.Polygon(p, head));
+    }
+
+    private static float Check(Vector2 p)
+    {
+        var a = new Vector2(-0.62f, 0.02f);
+        var b = new Vector2(-0.2f, -0.42f);
+        var c = new Vector2(0.66f, 0.5f);
+        return Sdf.Union(Sdf.Segment(p, a, b, 0.15f), Sdf.Segment(p, b, c, 0.15f));
+    }
+
+    private static float Padlock(Vector2 p)
+    {
+        p -= new Vector2(0f, -0.06f);
+        float body = Sdf.Box(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.5f), 0.12f);
+        var top = new Vector2(0f, 0.2f);
+        float shackle = Sdf.Union(
+            Sdf.Arc(p - top, 0.38f, 0.11f, 0f, 180f),
+            Sdf.Union(
+                Sdf.Segment(p, new Vector2(-0.38f, 0.2f), new Vector2(-0.38f, -0.1f), 0.11f),
+                Sdf.Segment(p, new Vector2(0.38f, 0.2f), new Vector2(0.38f, -0.1f), 0.11f)));
+        float keyhole = Sdf.Union(
+            Sdf.Circle(p - new Vector2(0f, -0.22f), 0.12f),
+            Sdf.Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.15f), 0.02f));
+        return Sdf.Subtract(Sdf.Union(body, shackle), keyhole);
+    }
+
+    // A hand pointing up with its index finger, two arcs above the fingertip for the tap.
+    private static float Hand(Vector2 p)
+    {
+        p -= new Vector2(-0.06f, -0.08f);
+        var tip = new Vector2(0f, 0.5f);
+        float finger = Sdf.Segment(p, new Vector2(0f, -0.1f), tip, 0.14f);
+        float palm = Sdf.Box(p - new Vector2(0.14f, -0.46f), new Vector2(0.34f, 0.3f), 0.16f);
+        float knuckles = Sdf.Union(
+            Sdf.Segment(p, new Vector2(0.22f, -0.22f), new Vector2(0.22f, -0.06f), 0.1f),
+            Sdf.Segment(p, new Vector2(0.4f, -0.24f), new Vector2(0.4f, -0.1f), 0.1f));
+        float thumb = Sdf.Segment(p, new Vector2(-0.16f, -0.42f), new Vector2(-0.34f, -0.16f), 0.1f);
+        float taps = Sdf.Union(Sdf.Arc(p - tip, 0.26f, 0.04f, 35f, 110f), Sdf.Arc(p - tip, 0.4f, 0.04f, 45f, 90f));
+        return Sdf.Union(Sdf.Union(Sdf.Union(finger, palm), Sdf.Union(knuckles, thumb)), taps);
+    }
+
+    private static Vector2[] StarPolygon(float outer, float inner, Vector2 centre)
+    {
+        var corners = new Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+            corners[i] = centre + Sdf.Polar(i % 2 == 0 ? outer : inner, 90f + i * 36f);
+        return corners;
+    }
+
+    // Each tooth climbs slowly to its tip and drops back at once, as a saw's teeth do.
+    private static Vector2[] SawPolygon(int teeth, float inner, float outer)
+    {
+        var corners = new Vector2[teeth * 2];
+        float step = 360f / teeth;
+        for (int i = 0; i < teeth; i++)
+        {
+            corners[2 * i] = Sdf.Polar(inner, i * step);
+            corners[2 * i + 1] = Sdf.Polar(outer, (i + 0.8f) * step);
+        }
+        return corners;
+    }
+
+    private static Vector2[] GearPolygon(int teeth, float inner, float outer)
+    {
+        var corners = new Vector2[teeth * 4];
+        float step = 360f / teeth;
+        for (int i = 0; i < teeth; i++)
+        {
+            float middle = i * step;
+            corners[4 * i] = Sdf.Polar(inner, middle - 0.3f * step);
+            corners[4 * i + 1] = Sdf.Polar(outer, middle - 0.18f * step);
+            corners[4 * i + 2] = Sdf.Polar(outer, middle + 0.18f * step);
+            corners[4 * i + 3] = Sdf.Polar(inner, middle + 0.3f * step);
+        }
+        return corners;
+    }
+}
