@@ -1,0 +1,32 @@
+using Sawstorm.Engine.Objects;
+
+namespace Sawstorm.Engine.Tweening;
+
+/// <summary>A tween of one value from where it stands when the tween starts to an end value (or by an offset).</summary>
+internal abstract class ValueTween<T, TMath> : Tween where TMath : struct, ITweenMath<T>
+{
+    private readonly T endGiven;
+
+    private protected ValueTween(T end, float duration, GameObject? subject) : base(duration, subject) =>
+        endGiven = end;
+
+    private protected T StartValue { get; private set; } = default!;
+
+    private protected T EndValue { get; private set; } = default!;
+
+    private protected override float Distance => TMath.Distance(StartValue, EndValue);
+
+    private protected abstract T Read();
+
+    private protected abstract void Write(T value);
+
+    private protected virtual T EndFor(T start, T endGiven) => IsRelative ? TMath.Add(start, endGiven) : endGiven;
+
+    private protected override void Begin()
+    {
+        StartValue = Read();
+        EndValue = EndFor(StartValue, endGiven);
+    }
+
+    private protected override void Apply(float progress) => Write(TMath.Lerp(StartValue, EndValue, progress));
+}
