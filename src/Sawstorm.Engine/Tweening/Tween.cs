@@ -18,7 +18,7 @@ public abstract class Tween
 
     private readonly GameObject? subject;
     private float durationOrSpeed;
-    private bool speedBased;
+    private bool isSpeedBased;
     private float delay;
     private double waited;
     private double elapsed;
@@ -114,11 +114,11 @@ public abstract class Tween
     }
 
     /// <summary>Reads the duration given as a speed (units, or degrees, per second); the tween takes distance / speed.</summary>
-    public Tween SetSpeedBased(bool speedBasedNow = true)
+    public Tween SetSpeedBased(bool speedBased = true)
     {
-        if (speedBasedNow && !(durationOrSpeed > 0f))
-            throw new ArgumentOutOfRangeException(nameof(speedBasedNow), durationOrSpeed, "A speed-based tween needs a speed above zero.");
-        speedBased = speedBasedNow;
+        if (speedBased && !(durationOrSpeed > 0f))
+            throw new InvalidOperationException($"A speed-based tween needs a speed above zero, not {durationOrSpeed}.");
+        isSpeedBased = speedBased;
         return this;
     }
 
@@ -217,7 +217,7 @@ public abstract class Tween
     {
         IsStarted = true;
         Begin();
-        Duration = speedBased ? Distance / durationOrSpeed : durationOrSpeed;
+        Duration = isSpeedBased ? Distance / durationOrSpeed : durationOrSpeed;
         onStart?.Invoke();
     }
 

@@ -20,7 +20,7 @@ internal abstract class ValueTween<T, TMath> : Tween where TMath : struct, ITwee
 
     private protected abstract void Write(T value);
 
-    private protected virtual T EndFor(T start, T endGiven) => IsRelative ? TMath.Add(start, endGiven) : endGiven;
+    private protected virtual T EndFor(T start, T given) => IsRelative ? TMath.Add(start, given) : given;
 
     private protected override void Begin()
     {

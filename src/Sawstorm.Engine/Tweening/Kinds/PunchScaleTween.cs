@@ -21,7 +21,7 @@ internal sealed class PunchScaleTween : ScaleTween
     }
 
     // A punch is always an offset from the scale it starts at.
-    private protected override Vector3 EndFor(Vector3 start, Vector3 endGiven) => start + endGiven;
+    private protected override Vector3 EndFor(Vector3 start, Vector3 given) => start + given;
 
     private protected override void Apply(float progress)
     {
