@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sawstorm.Engine.Coroutines;
+using Sawstorm.Engine.Physics;
 
 namespace Sawstorm.Engine.Objects;
 
@@ -64,6 +65,19 @@ public abstract class Behaviour : EngineObject
     protected internal virtual void OnEndOfFrame() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>A collider of this object started to overlap <paramref name="other"/>, one of the two being a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Every physics step while that trigger overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>The trigger overlap with <paramref name="other"/> ended, or one of the two was switched off.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A solid collider of this object started to touch another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Every physics step while the two solid colliders still touch.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    /// <summary>The two solid colliders stopped touching, or one of them was switched off.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

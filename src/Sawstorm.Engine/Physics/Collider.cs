@@ -1,0 +1,33 @@
+using System.Numerics;
+using Sawstorm.Engine.Objects;
+
+namespace Sawstorm.Engine.Physics;
+
+/// <summary>
+/// A convex volume that takes part in physics while it is enabled on an active object. It follows its object's
+/// position, rotation and scale every physics step. It moves with the nearest <see cref="Rigidbody"/> on its object
+/// or above it; without one it is static. A trigger reports overlaps and never pushes anything.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    /// <summary>The volume's centre in the object's own (unscaled) coordinates.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>True for a volume that only reports overlaps.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Shape?.Owner?.Rigidbody;
+
+    /// <summary>Order of entry into the physics world; contacts and query results are sorted by it. 0 when out.</summary>
+    internal int Id { get; set; }
+
+    internal ColliderShape? Shape { get; set; }
+
+    /// <summary>A fresh volume for the physics world, or null (with the reason logged) if there is nothing to build.</summary>
+    internal abstract ColliderShape? CreateShape();
+
+    protected internal sealed override void OnEnable() => PhysicsWorld.Of(Runtime.Current).Add(this);
+
+    protected internal sealed override void OnDisable() => PhysicsWorld.Of(Runtime.Current).Remove(this);
+}

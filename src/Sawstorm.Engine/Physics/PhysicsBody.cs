@@ -1,0 +1,182 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Sawstorm.Engine.Objects;
+
+namespace Sawstorm.Engine.Physics;
+
+/// <summary>
+/// One simulated body and the collider volumes it carries: the body of a <see cref="Physics.Rigidbody"/>, or of a
+/// single static collider. It keeps the body and the anchor transform in step: static and kinematic bodies follow
+/// the transform, dynamic ones write their simulated pose back to it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly List<ColliderShape> shapes = new();
+    // The anchor's pose as last given to or taken from the body; a difference means code moved the transform.
+    private Vector3 syncedPosition;
+    private Quaternion syncedRotation;
+
+    public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
+    {
+        Anchor = anchor;
+        Rigidbody = rigidbody;
+        Body = world.CreateRigidBody();
+        Body.Tag = this;
+        ApplyMotionType();
+        if (rigidbody is not null) Body.AffectedByGravity = rigidbody.UseGravity;
+        MoveTo(anchor.Position, anchor.Rotation);
+    }
+
+    public RigidBody Body { get; }
+
+    public Transform Anchor { get; }
+
+    public Rigidbody? Rigidbody { get; }
+
+    public bool IsStatic => Rigidbody is null;
+
+    public IReadOnlyList<ColliderShape> Shapes => shapes;
+
+    /// <summary>Place in the world's body list.</summary>
+    public int Index { get; set; }
+
+    /// <summary>Linear velocity at the start of the last step, the one contacts report as the impact velocity.</summary>
+    public Vector3 VelocityBeforeStep { get; private set; }
+
+    private bool IsDynamic => Rigidbody is { IsKinematic: false };
+
+    public void Add(ColliderShape shape)
+    {
+        shape.Owner = this;
+        shape.Parent = shape.Collider.Transform.Parent;
+        Fit(shape);
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapes.Add(shape);
+        UpdateMass();
+    }
+
+    public void Remove(ColliderShape shape)
+    {
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        shapes.Remove(shape);
+        shape.Owner = null;
+        UpdateMass();
+    }
+
+    public void ApplyMotionType()
+    {
+        Body.MotionType = Rigidbody is null ? MotionType.Static : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        UpdateMass();
+    }
+
+    public void UpdateMass()
+    {
+        if (IsDynamic) Body.SetMassInertia(Rigidbody!.Mass);
+    }
+
+    /// <summary>Turns the body by an angular impulse about world axes.</summary>
+    public void ApplyAngularImpulse(Vector3 impulse)
+    {
+        var orientation = Body.Orientation;
+        JVector local = JVector.ConjugatedTransform((JVector)impulse, orientation);
+        var inverseInertia = Body.InverseInertia;
+        var turned = JVector.Transform(local, inverseInertia);
+        Body.AngularVelocity += JVector.Transform(turned, orientation);
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Brings the body in line with its transforms before a step of <paramref name="dt"/> seconds. Colliders that
+    /// were moved to another parent are added to <paramref name="reparented"/>: they may belong to another body now.
+    /// </summary>
+    public void BeforeStep(float dt, List<Collider> reparented)
+    {
+        bool reshaped = false;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var parent = shape.Collider.Transform.Parent;
+            if (parent != shape.Parent)
+            {
+                shape.Parent = parent;
+                reparented.Add(shape.Collider);
+            }
+            reshaped |= Fit(shape);
+        }
+
+        var position = Anchor.Position;
+        var rotation = Anchor.Rotation;
+        bool moved = position != syncedPosition || rotation != syncedRotation;
+        switch (Body.MotionType)
+        {
+            case MotionType.Kinematic:
+                // Moving by velocity rather than by jumps lets the solver push dynamic bodies out of the way.
+                if (moved)
+                {
+                    Body.Velocity = (position - (Vector3)Body.Position) / dt;
+                    Body.AngularVelocity = AngularVelocityBetween(Body.Orientation, rotation, dt);
+                    syncedPosition = position;
+                    syncedRotation = rotation;
+                }
+                else if (Body.Velocity != JVector.Zero || Body.AngularVelocity != JVector.Zero)
+                {
+                    Body.Velocity = JVector.Zero;
+                    Body.AngularVelocity = JVector.Zero;
+                }
+                if (reshaped) MoveTo(Body.Position, Body.Orientation);
+                break;
+            default:
+                if (moved) MoveTo(position, rotation);
+                else if (reshaped) MoveTo(Body.Position, Body.Orientation);
+                if (reshaped) UpdateMass();
+                break;
+        }
+        VelocityBeforeStep = Body.Velocity;
+    }
+
+    /// <summary>Writes a dynamic body's simulated pose to its transform.</summary>
+    public void AfterStep()
+    {
+        if (!IsDynamic || !Body.IsActive) return;
+        Anchor.SetPositionAndRotation(Body.Position, Body.Orientation);
+        syncedPosition = Anchor.Position;
+        syncedRotation = Anchor.Rotation;
+    }
+
+    private void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        // Setting the pose refreshes the volumes' bounds in the broad phase, even when it is unchanged.
+        Body.Position = position;
+        Body.Orientation = rotation;
+        syncedPosition = position;
+        syncedRotation = rotation;
+        if (IsDynamic) Body.SetActivationState(true);
+    }
+
+    /// <summary>Sizes and places a volume from its collider's transform; true if it changed.</summary>
+    private bool Fit(ColliderShape shape)
+    {
+        var collider = shape.Collider;
+        var own = collider.Transform;
+        var scale = own.LossyScale;
+        bool changed = shape.Resize(scale);
+        if (own == Anchor) return shape.Place(collider.Center * scale, Quaternion.Identity) | changed;
+
+        var inverse = Quaternion.Conjugate(Anchor.Rotation);
+        var offset = Vector3.Transform(own.TransformPoint(collider.Center) - Anchor.Position, inverse);
+        return shape.Place(offset, inverse * own.Rotation) | changed;
+    }
+
+    private static JVector AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Conjugate(from);
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return JVector.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis * (angle / (sinHalf * dt));
+    }
+}
