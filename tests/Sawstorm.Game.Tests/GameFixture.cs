@@ -1,6 +1,7 @@
 using Sawstorm.Engine;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Logging;
+using Sawstorm.Engine.Storage;
 
 namespace Sawstorm.Game.Tests;
 
@@ -22,6 +23,7 @@ public abstract class GameTest : IDisposable
         Log.MessageLogged += capture;
         Log.Output = TextWriter.Null;
         Log.ErrorOutput = TextWriter.Null;
+        Prefs.Use(KeyValueStore.InMemory());
     }
 
     protected HeadlessHost Host { get; }

@@ -29,6 +29,7 @@ public static class LevelFileReader
     public static LevelReadResult Read(string path, TemplateCatalog catalog)
     {
         string file = Path.GetFileName(path);
+        if (!File.Exists(path)) return Failed(new LevelFileError(file, null, null, "does not exist"));
         string text;
         try
         {

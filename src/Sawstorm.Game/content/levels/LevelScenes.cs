@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using GameAssets.Scripts.Level;
+using Sawstorm.Engine.Logging;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Scenes;
+using Sawstorm.Game.Content.Templates;
+
+namespace Sawstorm.Game.Content.Levels;
+
+/// <summary>
+/// The level scenes of the build, one per file "Level{n}.json" of the levels folder, numbered 1 ... N after the
+/// highest file found. Each scene is built from its file when it loads, under one root object that carries the
+/// environment root. A file that is missing or cannot be read is reported by name and its scene plays the first
+/// level instead; nothing saved is touched.
+/// </summary>
+public sealed partial class LevelScenes
+{
+    public const string RootName = "Environment";
+
+    private readonly string folder;
+    private readonly TemplateCatalog catalog;
+
+    private LevelScenes(string folder, TemplateCatalog catalog, int count)
+    {
+        this.folder = folder;
+        this.catalog = catalog;
+        Count = count;
+    }
+
+    /// <summary>How many level scenes the build has (at least 1).</summary>
+    public int Count { get; }
+
+    /// <summary>Finds the level files of <paramref name="folder"/>, reporting files that are out of place.</summary>
+    public static LevelScenes Find(string folder, TemplateCatalog catalog)
+    {
+        var numbers = new SortedSet<int>();
+        if (Directory.Exists(folder))
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+            {
+                var match = FileNamePattern().Match(Path.GetFileName(path));
+                if (match.Success) numbers.Add(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+                else Log.EngineError($"levels/{Path.GetFileName(path)} is not named Level<number>.json and is left out of the build.");
+            }
+        }
+        if (numbers.Count == 0)
+        {
+            Log.EngineError($"No level files (Level1.json, Level2.json, ...) were found in {folder}; the game plays an empty track.");
+            return new LevelScenes(folder, catalog, 1);
+        }
+        int count = numbers.Max;
+        for (int n = 1; n <= count; n++)
+            if (!numbers.Contains(n))
+                Log.EngineError($"levels/{FileName(n)} is missing; {LevelExtensions.LevelSceneName(n)} plays the first level instead.");
+        return new LevelScenes(folder, catalog, count);
+    }
+
+    /// <summary>The build list entries "Level1" ... "LevelN".</summary>
+    public IEnumerable<SceneDefinition> Definitions()
+    {
+        for (int n = 1; n <= Count; n++)
+        {
+            int number = n;
+            yield return new SceneDefinition(LevelExtensions.LevelSceneName(number), scene => Build(number));
+        }
+    }
+
+    /// <summary>Reads level <paramref name="number"/>'s file as it is now.</summary>
+    public LevelReadResult Read(int number) => LevelFileReader.Read(Path.Combine(folder, FileName(number)), catalog);
+
+    private void Build(int number)
+    {
+        var layout = LayoutFor(number);
+        var root = new GameObject(RootName);
+        root.AddComponent<EnvironmentRoot>();
+        if (layout is null) return;
+        foreach (var placed in layout.Objects) placed.Build(root.Transform);
+    }
+
+    private LevelLayout? LayoutFor(int number)
+    {
+        var result = Read(number);
+        if (result.IsValid) return result.Layout;
+        foreach (var error in result.Errors) Log.EngineError(error.ToString());
+        if (number == 1)
+        {
+            Log.EngineError($"{FileName(1)} cannot be played; the first level is an empty track.");
+            return null;
+        }
+        Log.EngineError($"{FileName(number)} cannot be played; {LevelExtensions.LevelSceneName(number)} plays the first level instead. The saved progress is unchanged.");
+        return LayoutFor(1);
+    }
+
+    private static string FileName(int number) => LevelExtensions.LevelSceneName(number) + ".json";
+
+    [GeneratedRegex(@"^Level([1-9][0-9]{0,5})\.json$")]
+    private static partial Regex FileNamePattern();
+}
