@@ -112,10 +112,10 @@ public sealed class InputSystem : IFrameSystem
 
     private void Apply(PointerSample sample)
     {
-        var finger = Find(sample.Finger);
+        var finger = Find(sample.Index);
         if (finger is null)
         {
-            finger = new Finger(this, sample.Finger, sample.Position, IsPointerOverUi(sample.Position));
+            finger = new Finger(this, sample.Index, sample.Position, IsPointerOverUi(sample.Position));
             fingers.Add(finger);
         }
         else if (finger.Seen)

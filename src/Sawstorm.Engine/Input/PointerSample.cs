@@ -6,4 +6,4 @@ namespace Sawstorm.Engine.Input;
 /// One pointer as an input source saw it this frame, in game-view pixels (origin top left, y down).
 /// <see cref="IsDown"/> false means the pointer was lifted at <see cref="Position"/> this frame.
 /// </summary>
-public readonly record struct PointerSample(int Finger, Vector2 Position, bool IsDown = true);
+public readonly record struct PointerSample(int Index, Vector2 Position, bool IsDown = true);

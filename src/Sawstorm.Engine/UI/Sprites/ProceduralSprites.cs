@@ -77,11 +77,11 @@ public static class ProceduralSprites
     {
         if (name == "coin") return Coin();
         if (!Silhouettes.TryGetValue(name, out var shape)) return null;
-        return new SpriteCanvas(name, Size).Layer(shape, Color.White).Image;
+        return new SpriteRasterizer(name, Size).Layer(shape, Color.White).Image;
     }
 
     private static PixelImage Coin() =>
-        new SpriteCanvas("coin", Size)
+        new SpriteRasterizer("coin", Size)
             .Layer(p => Sdf.Circle(p, 0.94f), Rim)
             .Layer(p => Sdf.Circle(p, 0.80f), Gold)
             .Layer(p => Sdf.Ring(p, 0.64f, 0.035f), GoldShade)

@@ -8,15 +8,15 @@ namespace Sawstorm.Engine.UI.Sprites;
 /// Paints shapes given as signed distances into a square image, one layer over the other. Shapes are described in
 /// a space from -1 to 1 on both axes with y up; edges are antialiased over one pixel.
 /// </summary>
-internal sealed class SpriteCanvas
+internal sealed class SpriteRasterizer
 {
     private readonly PixelImage image;
 
-    public SpriteCanvas(string name, int size) => image = new PixelImage(name, size, size);
+    public SpriteRasterizer(string name, int size) => image = new PixelImage(name, size, size);
 
     public PixelImage Image => image;
 
-    public SpriteCanvas Layer(Func<Vector2, float> shape, Color color)
+    public SpriteRasterizer Layer(Func<Vector2, float> shape, Color color)
     {
         int size = image.Width;
         float pixelsPerUnit = size * 0.5f;
