@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
 
 namespace Game.Utilities;
 
@@ -140,6 +141,46 @@ public static class Utils
         return p + toward / distance * t;
     }
 
+    /// <summary>
+    /// The object of the nearest shape overlapping the sphere, on the layers of the mask, measured to each shape's
+    /// object position; the first of equally near ones; null for none.
+    /// </summary>
+    public static GameObject? GetClosestObject(Vector3 origin, float radius, int layerMask)
+    {
+        GameObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var shape in Physics.OverlapSphere(origin, radius, layerMask))
+        {
+            float distance = Vector3.Distance(origin, shape.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = shape.GameObject;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The objects of every shape overlapping the sphere, in the order the query gives them (not sorted).</summary>
+    public static GameObject[] GetClosestObjects(Vector3 origin, float radius, int layerMask) =>
+        Array.ConvertAll(Physics.OverlapSphere(origin, radius, layerMask), shape => shape.GameObject);
+
+    /// <summary>For at most <paramref name="maxColliders"/> shapes overlapping the sphere, each one's component of type T, or null where it has none.</summary>
+    public static T?[] GetObjectsSphere<T>(Vector3 origin, float radius, int maxColliders, int layerMask) where T : class
+    {
+        var buffer = new Collider[Math.Max(maxColliders, 0)];
+        int found = Physics.OverlapSphereNonAlloc(origin, radius, buffer, layerMask);
+        return ComponentsOf<T>(buffer, found);
+    }
+
+    /// <summary>For at most <paramref name="maxColliders"/> shapes overlapping the oriented box, each one's component of type T, or null where it has none.</summary>
+    public static T?[] GetObjectsBox<T>(Vector3 center, Vector3 halfExtents, Quaternion rotation, int maxColliders, int layerMask) where T : class
+    {
+        var buffer = new Collider[Math.Max(maxColliders, 0)];
+        int found = Physics.OverlapBoxNonAlloc(center, halfExtents, buffer, rotation, layerMask);
+        return ComponentsOf<T>(buffer, found);
+    }
+
     /// <summary>The element nearest to <paramref name="origin"/>; the first of equally near ones; null for none.</summary>
     public static T? GetClosestObject<T>(Vector3 origin, List<T> objects) where T : Behaviour
     {
@@ -198,6 +239,13 @@ public static class Utils
             points.Add(new Vector3(MathF.Sin(theta) * radius, 0f, MathF.Cos(theta) * radius));
         }
         return points;
+    }
+
+    private static T?[] ComponentsOf<T>(Collider[] shapes, int count) where T : class
+    {
+        var components = new T?[count];
+        for (int i = 0; i < count; i++) components[i] = shapes[i].GetComponent<T>();
+        return components;
     }
 
     private static (float value, int index) Extreme(float[] values, Func<float, float, bool> replaces)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Utilities;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
 
 namespace Sawstorm.Game.Tests.Core;
 
@@ -177,5 +178,37 @@ public class UtilsSceneTests : GameTest
         Utils.ResetAll(child.Transform);
         Assert.Equal(Vector3.Zero, child.Transform.Position);
         Assert.Equal(Vector3.One, child.Transform.LocalScale);
+    }
+
+    private static GameObject Ball(string name, Vector3 position, int layer = 0, bool marked = true)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        go.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        if (marked) go.AddComponent<Marker>();
+        return go;
+    }
+
+    [Fact]
+    public void Spatial_queries_pick_the_nearest_shape_and_read_components_off_the_shapes()
+    {
+        var ahead = Ball("ahead", new Vector3(0, 0, 2));
+        Ball("behind", new Vector3(0, 0, -2), marked: false);
+        Ball("far", new Vector3(0, 0, 6));
+        Ball("other layer", new Vector3(0, 0, 1), layer: 5);
+        Frames(1);
+        int defaultLayer = 1;
+
+        Assert.Same(ahead, Utils.GetClosestObject(Vector3.Zero, 3f, defaultLayer));
+        Assert.Equal("other layer", Utils.GetClosestObject(Vector3.Zero, 3f, Physics.AllLayers)!.Name);
+        Assert.Null(Utils.GetClosestObject(new Vector3(50, 0, 0), 3f, Physics.AllLayers));
+        Assert.Equal(new[] { "ahead", "behind" }, Utils.GetClosestObjects(Vector3.Zero, 3f, defaultLayer).Select(g => g.Name).Order());
+
+        var markers = Utils.GetObjectsSphere<Marker>(Vector3.Zero, 3f, 8, defaultLayer);
+        Assert.Equal(2, markers.Length);
+        Assert.Single(markers, m => m is null);
+        Assert.Single(Utils.GetObjectsSphere<Marker>(Vector3.Zero, 10f, 1, defaultLayer));
+        var boxed = Utils.GetObjectsBox<Marker>(new Vector3(0, 0, 4), new Vector3(1, 1, 2.5f), Quaternion.Identity, 8, defaultLayer);
+        Assert.Equal(2, boxed.Count(m => m is not null));
     }
 }
