@@ -42,7 +42,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             pitch = float.IsNaN(value) ? 1f : Math.Max(MinPitch, value);
-            var system = System;
+            var system = Output;
             system.SetPitch(main, pitch);
             foreach (var shot in oneShots) system.SetPitch(shot.Voice, pitch);
         }
@@ -64,7 +64,7 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
-            var system = System;
+            var system = Output;
             if (system.IsPlaying(main)) return true;
             foreach (var shot in oneShots)
                 if (system.IsPlaying(shot.Voice)) return true;
@@ -72,7 +72,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private static AudioSystem System => AudioSystem.Of(Runtime.Current);
+    private static AudioSystem Output => AudioSystem.Of(Runtime.Current);
 
     public void Play()
     {
@@ -81,7 +81,7 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"The audio source on '{Name}' has no clip to play.");
             return;
         }
-        var system = System;
+        var system = Output;
         system.Stop(main);
         main = system.Play(Clip, EffectiveVolume(1f), pitch, Loop);
     }
@@ -90,7 +90,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var system = System;
+        var system = Output;
         ForgetEndedOneShots(system);
         volumeScale = Math.Max(0f, volumeScale);
         oneShots.Add((system.Play(clip, EffectiveVolume(volumeScale), pitch, loop: false), volumeScale));
@@ -98,7 +98,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
-        var system = System;
+        var system = Output;
         system.Stop(main);
         main = AudioVoice.None;
         foreach (var shot in oneShots) system.Stop(shot.Voice);
@@ -119,7 +119,7 @@ public sealed class AudioSource : Behaviour
 
     private void RefreshVolume()
     {
-        var system = System;
+        var system = Output;
         system.SetVolume(main, EffectiveVolume(1f));
         foreach (var shot in oneShots) system.SetVolume(shot.Voice, EffectiveVolume(shot.VolumeScale));
     }

@@ -70,5 +70,5 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     public void Dispose() => Backend.Dispose();
 
-    private bool IsCurrent(AudioVoice voice) => voice.Id != 0 && voice.BackendGeneration == generation;
+    private bool IsCurrent(AudioVoice voice) => !voice.IsNone && voice.BackendGeneration == generation;
 }
