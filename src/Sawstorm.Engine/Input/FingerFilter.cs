@@ -29,8 +29,10 @@ public sealed class FingerFilter
     public IReadOnlyList<Finger> GetFingers(InputSystem input)
     {
         result.Clear();
-        foreach (var finger in input.Fingers)
+        var fingers = input.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
         {
+            var finger = fingers[i];
             if (IgnoreStartedOverGui && finger.StartedOverGui) continue;
             if (IgnoreUpFingers && finger.Up) continue;
             result.Add(finger);
