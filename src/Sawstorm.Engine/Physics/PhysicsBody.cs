@@ -93,6 +93,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public void BeforeStep(float dt, List<Collider> reparented)
     {
+        if (Rigidbody is { HoldsMotion: true }) Rigidbody.ReleaseHeldMotion(this);
         bool reshaped = false;
         for (int i = 0; i < shapes.Count; i++)
         {

@@ -85,7 +85,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (disposed || rigidbody.Body is not null) return;
         var body = AddBody(new PhysicsBody(world, rigidbody.Transform, rigidbody));
         rigidbody.Body = body;
-        rigidbody.ReleaseHeldMotion(body);
         // Colliders already in the world below this body now move with it.
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider>()) Rehome(collider);
     }

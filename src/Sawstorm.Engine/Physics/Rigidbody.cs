@@ -14,7 +14,7 @@ public sealed class Rigidbody : Behaviour
     private bool isKinematic;
     private float mass = 1f;
     private bool useGravity = true;
-    // Motion given while the body is out of the world (before its object is built, or while it is switched off).
+    // Motion given before the body's first step: its colliders, and so its inertia, may still be joining it.
     private Vector3 heldVelocity;
     private Vector3 heldAngularVelocity;
     private Vector3 heldForce;
@@ -22,6 +22,11 @@ public sealed class Rigidbody : Behaviour
     private Vector3 heldAngularImpulse;
 
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>True until the body's first step hands it the motion given so far.</summary>
+    internal bool HoldsMotion { get; private set; } = true;
+
+    private PhysicsBody? Moving => HoldsMotion ? null : Body;
 
     public bool IsKinematic
     {
@@ -60,22 +65,22 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Linear velocity in metres per second. A kinematic body's follows its transform's motion.</summary>
     public Vector3 Velocity
     {
-        get => Body is { } body ? body.Body.Velocity : heldVelocity;
+        get => Moving is { } body ? body.Body.Velocity : heldVelocity;
         set
         {
-            if (Body is null) heldVelocity = value;
-            else if (!isKinematic) Body.Body.Velocity = value;
+            if (Moving is not { } body) heldVelocity = value;
+            else if (!isKinematic) body.Body.Velocity = value;
         }
     }
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is { } body ? body.Body.AngularVelocity : heldAngularVelocity;
+        get => Moving is { } body ? body.Body.AngularVelocity : heldAngularVelocity;
         set
         {
-            if (Body is null) heldAngularVelocity = value;
-            else if (!isKinematic) Body.Body.AngularVelocity = value;
+            if (Moving is not { } body) heldAngularVelocity = value;
+            else if (!isKinematic) body.Body.AngularVelocity = value;
         }
     }
 
@@ -86,7 +91,7 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
-        if (Body is not { } body)
+        if (Moving is not { } body)
         {
             if (mode == ForceMode.Impulse) heldVelocity += force / mass;
             else heldForce += force;
@@ -101,7 +106,7 @@ public sealed class Rigidbody : Behaviour
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
-        if (Body is not { } body)
+        if (Moving is not { } body)
         {
             AddForce(force, mode);
             AddTorque(Vector3.Cross(position - Transform.Position, force), mode);
@@ -117,7 +122,7 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
-        if (Body is not { } body)
+        if (Moving is not { } body)
         {
             if (mode == ForceMode.Impulse) heldAngularImpulse += torque;
             else heldTorque += torque;
@@ -131,9 +136,10 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Hands the motion given while out of the world to the body that now carries this rigid body.</summary>
+    /// <summary>Hands the motion given so far to the body, now that its colliders have joined it.</summary>
     internal void ReleaseHeldMotion(PhysicsBody body)
     {
+        HoldsMotion = false;
         if (!isKinematic)
         {
             body.Body.Velocity = heldVelocity;
@@ -147,5 +153,9 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Runtime.Current).Add(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Runtime.Current).Remove(this);
+    protected internal override void OnDisable()
+    {
+        PhysicsWorld.Of(Runtime.Current).Remove(this);
+        HoldsMotion = true;
+    }
 }
