@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Sawstorm.App;
+
+/// <summary>The App's options, as read from its command line.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Sawstorm [options]
+          --demo                    show the engine's demo scene
+          --headless                run without a window or sound device
+          --frames N                stop after N frames
+          --fixed-dt                step 1/60 s of game time every frame, whatever the wall clock says
+          --screenshot FILE         write a PNG of the window to FILE
+          --screenshot-frame N      ... after frame N (default: the last frame, or 1)
+          --help                    show this text
+        """;
+
+    public bool Demo { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool FixedDeltaTime { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? ScreenshotFrame { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The frame after which the screenshot is taken: as asked, else the last frame, else the first.</summary>
+    public int ScreenshotAfter => ScreenshotFrame ?? Frames ?? 1;
+
+    /// <summary>How many frames to run: as asked; a screenshot run ends with its screenshot; otherwise no limit.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : ScreenshotAfter);
+
+    /// <summary>Reads the options; a wrong one is a <see cref="FormatException"/> that names it.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--demo" => options with { Demo = true },
+                "--headless" => options with { Headless = true },
+                "--fixed-dt" => options with { FixedDeltaTime = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--frames" => options with { Frames = PositiveInt(args, ref i) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
+                _ => throw new FormatException($"Unknown option '{arg}'."),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new FormatException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.ScreenshotFrame is { } shot && options.Frames is { } frames && shot > frames)
+            throw new FormatException($"--screenshot-frame {shot} comes after the last frame ({frames}).");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new FormatException($"{option} needs a value.");
+        return args[++i];
+    }
+
+    private static int PositiveInt(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+            throw new FormatException($"{option} needs a whole number above 0, not '{value}'.");
+        return n;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Sawstorm.Engine.Hosting;
+
+/// <summary>How the windowed host opens its window and steps the game.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Sawstorm";
+
+    /// <summary>Size the window opens at, in pixels; portrait by default.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>When set, every frame steps this much game time whatever the wall clock says (reproducible runs).</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>A PNG of the window is written here after frame <see cref="ScreenshotFrame"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame (counting from 1) after which the screenshot is taken.</summary>
+    public int ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>Stops game time while the window does not have the focus.</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
+    /// <summary>Smooths edges with multisampling where the graphics card offers it.</summary>
+    public bool Antialiasing { get; init; } = true;
+}

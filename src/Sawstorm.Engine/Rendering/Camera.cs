@@ -1,0 +1,106 @@
+using System.Numerics;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Objects;
+
+namespace Sawstorm.Engine.Rendering;
+
+/// <summary>
+/// A perspective view from its object along the object's forward axis. The camera enabled last drives the view;
+/// it also sets the sky (background colour at the top, fog colour at the horizon) and the fog that things fade
+/// into with distance. Screen points are view pixels, origin at the top left, y down.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private float? aspect;
+
+    /// <summary>The camera that draws the view, or null.</summary>
+    public static Camera? Main => RenderWorld.Current.MainCamera;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 500f;
+
+    public Color BackgroundColor { get; set; } = new(0.53f, 0.74f, 0.93f);
+
+    public Color FogColor { get; set; } = new(0.85f, 0.91f, 0.96f);
+
+    /// <summary>Distance at which fog begins.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance at which fog hides everything; no fog when it is not beyond <see cref="FogStart"/>.</summary>
+    public float FogEnd { get; set; } = 150f;
+
+    public bool HasFog => FogEnd > FogStart;
+
+    /// <summary>Width over height of the picture; follows the view unless set.</summary>
+    public float Aspect
+    {
+        get => aspect ?? GameView.Current.Aspect;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A camera's aspect must be positive.");
+            aspect = value;
+        }
+    }
+
+    /// <summary>Lets the aspect follow the view again.</summary>
+    public void ResetAspect() => aspect = null;
+
+    public Vector2 ViewSize => GameView.Current.Size;
+
+    /// <summary>A world point in view pixels; z is its distance in front of the camera (negative behind it).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var rotation = Transform.Rotation;
+        var d = world - Transform.Position;
+        var local = Vector3.Transform(d, Quaternion.Inverse(rotation));
+        var (tanX, tanY) = HalfExtents();
+        var size = ViewSize;
+        float depth = local.Z;
+        if (MathF.Abs(depth) < 1e-6f) depth = depth < 0 ? -1e-6f : 1e-6f;
+        float ndcX = local.X / (depth * tanX);
+        float ndcY = local.Y / (depth * tanY);
+        return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, local.Z);
+    }
+
+    /// <summary>The world point under a screen point at <paramref name="depth"/> in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen, float depth)
+    {
+        var direction = ScreenDirection(screen);
+        return Transform.Position + Vector3.Transform(direction * depth, Transform.Rotation);
+    }
+
+    /// <summary>The world point under (x, y) at depth z, as <see cref="WorldToScreenPoint"/> gives them.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenAndDepth) =>
+        ScreenToWorldPoint(new Vector2(screenAndDepth.X, screenAndDepth.Y), screenAndDepth.Z);
+
+    /// <summary>The ray from the camera through a screen point.</summary>
+    public Ray ScreenToWorldRay(Vector2 screen)
+    {
+        var direction = Vector3.Transform(Vector3.Normalize(ScreenDirection(screen)), Transform.Rotation);
+        return new Ray(Transform.Position, direction);
+    }
+
+    protected internal override void OnEnable() => RenderWorld.Current.Cameras.Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Current.Cameras.Remove(this);
+
+    /// <summary>The camera-space direction (z = 1) through a screen point.</summary>
+    private Vector3 ScreenDirection(Vector2 screen)
+    {
+        var size = ViewSize;
+        var (tanX, tanY) = HalfExtents();
+        float ndcX = screen.X / size.X * 2f - 1f;
+        float ndcY = 1f - screen.Y / size.Y * 2f;
+        return new Vector3(ndcX * tanX, ndcY * tanY, 1f);
+    }
+
+    private (float TanX, float TanY) HalfExtents()
+    {
+        float tanY = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        return (tanY * Aspect, tanY);
+    }
+}

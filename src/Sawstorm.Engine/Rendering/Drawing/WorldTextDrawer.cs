@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sawstorm.Engine.Rendering.Drawing;
+
+/// <summary>Draws world texts as glyph quads from the large font atlas, facing the camera or lying in their object's plane.</summary>
+internal sealed class WorldTextDrawer
+{
+    private readonly GpuResources gpu;
+
+    public WorldTextDrawer(GpuResources gpu) => this.gpu = gpu;
+
+    public void Draw(List<WorldText> texts, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var font = gpu.Fonts.World;
+        float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) continue;
+            var transform = text.Transform;
+            var scale = transform.LossyScale;
+            var right = (text.Billboard ? cameraRight : transform.Right) * scale.X;
+            var up = (text.Billboard ? cameraUp : transform.Up) * scale.Y;
+            var origin = transform.Position;
+            float half = GlyphRun.Measure(font, text.Text, text.FontSize).Y * 0.5f;
+            float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+            var color = text.Color.ToRaylib();
+
+            foreach (var glyph in new GlyphRun(font, text.Text, text.FontSize, align))
+            {
+                var t = glyph.Target;
+                var s = glyph.Source;
+                // Text space runs down from the top of the first line; the world runs up from the text's centre.
+                Vector3 At(float x, float y) => origin + right * x + up * (half - y);
+                QuadBatch.Quad(font.Texture.Id, At(t.X, t.Y), At(t.X + t.Width, t.Y), At(t.X + t.Width, t.Y + t.Height), At(t.X, t.Y + t.Height),
+                    new Vector2(s.X / atlasWidth, s.Y / atlasHeight), new Vector2((s.X + s.Width) / atlasWidth, (s.Y + s.Height) / atlasHeight), color);
+            }
+        }
+    }
+}
