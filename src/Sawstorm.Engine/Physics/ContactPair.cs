@@ -38,9 +38,8 @@ internal enum ContactPhase
 /// <summary>One contact callback due after a step, for both sides of a pair.</summary>
 internal readonly record struct ContactEvent(ContactPhase Phase, ContactPair Pair);
 
-internal sealed class ContactPairOrder : IComparer<ContactPair>
+internal static class ContactPairOrder
 {
-    public static readonly ContactPairOrder Instance = new();
-
-    public int Compare(ContactPair x, ContactPair y) => x.Key.CompareTo(y.Key);
+    // A comparison delegate made once: sorting with a comparer object would make a new delegate every call.
+    public static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 }

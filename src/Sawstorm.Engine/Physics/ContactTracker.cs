@@ -24,7 +24,7 @@ internal sealed class ContactTracker
         (previous, current) = (current, previous);
         current.Clear();
         for (int i = 0; i < movers.Count; i++) Collect(tree, movers[i], layers);
-        current.Sort(ContactPairOrder.Instance);
+        current.Sort(ContactPairOrder.ByKey);
         Compare();
     }
 

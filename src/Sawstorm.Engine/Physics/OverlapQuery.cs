@@ -63,13 +63,9 @@ internal sealed class OverlapQuery
             if (NarrowPhase.Overlap(probe, shape, orientation, bodyOrientation, position, bodyPosition)) found.Add(shape.Collider);
         }
         hits.Clear();
-        found.Sort(ColliderOrder.Instance);
+        found.Sort(ByEntry);
     }
 
-    private sealed class ColliderOrder : IComparer<Collider>
-    {
-        public static readonly ColliderOrder Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
-    }
+    // A comparison delegate made once: sorting with a comparer object would make a new delegate every call.
+    private static readonly Comparison<Collider> ByEntry = static (x, y) => x.Id.CompareTo(y.Id);
 }

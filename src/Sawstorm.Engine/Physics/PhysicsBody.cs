@@ -17,6 +17,7 @@ internal sealed class PhysicsBody
     // The anchor's pose as last given to or taken from the body; a difference means code moved the transform.
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    private MotionType motion;
 
     public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
     {
@@ -45,7 +46,7 @@ internal sealed class PhysicsBody
     /// <summary>Linear velocity at the start of the last step, the one contacts report as the impact velocity.</summary>
     public Vector3 VelocityBeforeStep { get; private set; }
 
-    private bool IsDynamic => Rigidbody is { IsKinematic: false };
+    private bool IsDynamic => motion == MotionType.Dynamic;
 
     public void Add(ColliderShape shape)
     {
@@ -67,7 +68,8 @@ internal sealed class PhysicsBody
 
     public void ApplyMotionType()
     {
-        Body.MotionType = Rigidbody is null ? MotionType.Static : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        motion = Rigidbody is null ? MotionType.Static : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Body.MotionType = motion;
         UpdateMass();
     }
 
@@ -110,7 +112,7 @@ internal sealed class PhysicsBody
         var position = Anchor.Position;
         var rotation = Anchor.Rotation;
         bool moved = position != syncedPosition || rotation != syncedRotation;
-        switch (Body.MotionType)
+        switch (motion)
         {
             case MotionType.Kinematic:
                 // Moving by velocity rather than by jumps lets the solver push dynamic bodies out of the way.
@@ -134,7 +136,7 @@ internal sealed class PhysicsBody
                 if (reshaped) UpdateMass();
                 break;
         }
-        VelocityBeforeStep = Body.Velocity;
+        if (motion != MotionType.Static) VelocityBeforeStep = Body.Velocity;
     }
 
     /// <summary>Writes a dynamic body's simulated pose to its transform.</summary>
