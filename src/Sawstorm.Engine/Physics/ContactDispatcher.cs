@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Engine.Physics;
@@ -75,7 +76,7 @@ internal sealed class ContactDispatcher
         snapshot.Clear();
         var components = target.Components;
         for (int i = 0; i < components.Count; i++) snapshot.Add(components[i]);
-        var call = calls[System.Numerics.BitOperations.Log2((uint)callback)];
+        var call = calls[BitOperations.Log2((uint)callback)];
         for (int i = 0; i < snapshot.Count; i++)
         {
             var component = snapshot[i];
@@ -85,6 +86,5 @@ internal sealed class ContactDispatcher
         snapshot.Clear();
     }
 
-    private static System.Numerics.Vector3 VelocityOf(Collider collider) =>
-        collider.Shape?.Owner?.VelocityBeforeStep ?? System.Numerics.Vector3.Zero;
+    private static Vector3 VelocityOf(Collider collider) => collider.Shape?.Owner?.VelocityBeforeStep ?? Vector3.Zero;
 }

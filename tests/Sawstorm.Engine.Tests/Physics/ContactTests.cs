@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
+using PhysicsApi = Sawstorm.Engine.Physics.Physics;
 
 namespace Sawstorm.Engine.Tests.Physics;
 
@@ -169,10 +170,10 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void Ignored_layers_neither_report_contacts_nor_push_each_other()
     {
-        Sawstorm.Engine.Physics.Physics.IgnoreLayerCollision(7, 7);
-        Sawstorm.Engine.Physics.Physics.IgnoreLayerCollision(8, 9);
-        Assert.True(Sawstorm.Engine.Physics.Physics.GetIgnoreLayerCollision(7, 7));
-        Assert.False(Sawstorm.Engine.Physics.Physics.GetIgnoreLayerCollision(7, 0));
+        PhysicsApi.IgnoreLayerCollision(7, 7);
+        PhysicsApi.IgnoreLayerCollision(8, 9);
+        Assert.True(PhysicsApi.GetIgnoreLayerCollision(7, 7));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(7, 0));
 
         var gate = Box("gate", Vector3.Zero, Vector3.One, trigger: true);
         gate.Layer = 7;

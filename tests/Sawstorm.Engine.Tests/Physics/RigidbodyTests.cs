@@ -71,7 +71,9 @@ public class RigidbodyTests : PhysicsTest
         Dynamic(crate);
         var pusher = Box("pusher", new Vector3(-3, 0.5f, 0), Vector3.One);
         var pushing = Kinematic(pusher);
-        Steps(5);
+        // Long enough for both to fall asleep: moving the transform must wake the pusher.
+        Steps(150);
+        Assert.True(pushing.IsSleeping);
 
         for (int i = 0; i < 60; i++)
         {
@@ -81,6 +83,28 @@ public class RigidbodyTests : PhysicsTest
         Assert.Equal(new Vector3(0, 0.5f, 0), pusher.Transform.Position - new Vector3(-3 + 60 * 0.05f, 0, 0), new ApproxVector(1e-4f));
         Assert.True(crate.Transform.Position.X > 0.5f, $"the crate should have been pushed along +x, it is at {crate.Transform.Position}");
         Assert.Equal(0.05f / 0.02f, pushing.Velocity.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_switched_to_dynamic_keeps_its_motion_and_falls()
+    {
+        var saw = Kinematic(Ball("saw", new Vector3(0, 10, 0), 0.5f));
+        for (int i = 0; i < 5; i++)
+        {
+            saw.Transform.Position += new Vector3(0.1f, 0, 0);
+            Steps(1);
+        }
+        saw.IsKinematic = false;
+        float x = saw.Transform.Position.X;
+        Steps(10);
+        Assert.Equal(5f, saw.Velocity.X, 0.15f);
+        Assert.True(saw.Transform.Position.X > x + 0.9f);
+        Assert.True(saw.Velocity.Y < -1f);
+
+        saw.IsKinematic = true;
+        var held = saw.Transform.Position;
+        Steps(5);
+        Assert.Equal(held, saw.Transform.Position);
     }
 
     [Fact]
