@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     private MotionType motion;
+    private bool awakeBeforeStep;
 
     public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
     {
@@ -136,13 +137,15 @@ internal sealed class PhysicsBody
                 if (reshaped) UpdateMass();
                 break;
         }
-        if (motion != MotionType.Static) VelocityBeforeStep = Body.Velocity;
+        if (motion == MotionType.Static) return;
+        VelocityBeforeStep = Body.Velocity;
+        awakeBeforeStep = Body.IsActive;
     }
 
-    /// <summary>Writes a dynamic body's simulated pose to its transform.</summary>
+    /// <summary>Writes a dynamic body's simulated pose to its transform (a sleeping body has not moved).</summary>
     public void AfterStep()
     {
-        if (!IsDynamic || !Body.IsActive) return;
+        if (!IsDynamic || !(awakeBeforeStep || Body.IsActive)) return;
         Anchor.SetPositionAndRotation(Body.Position, Body.Orientation);
         syncedPosition = Anchor.Position;
         syncedRotation = Anchor.Rotation;
