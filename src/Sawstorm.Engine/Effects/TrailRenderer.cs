@@ -16,6 +16,8 @@ public sealed class TrailRenderer : Behaviour
     private TrailPoint[] points = new TrailPoint[64];
     private int first;
     private int count;
+    private Vector3 lastTaken;
+    private bool hasTaken;
 
     /// <summary>Seconds a point of the trail lasts.</summary>
     public float Time { get; set; } = 0.4f;
@@ -65,6 +67,7 @@ public sealed class TrailRenderer : Behaviour
     {
         first = 0;
         count = 0;
+        hasTaken = false;
     }
 
     /// <summary>Ages the trail and takes a point where the object now is (the engine does this every frame).</summary>
@@ -77,11 +80,10 @@ public sealed class TrailRenderer : Behaviour
         }
         if (!Emitting) return;
         var position = Transform.Position;
-        if (count > 0)
-        {
-            var newest = points[(first + count - 1) % points.Length];
-            if (Vector3.DistanceSquared(newest.Position, position) < MinVertexDistance * MinVertexDistance) return;
-        }
+        // Measured from the last point taken, even one that has faded, so an object at rest leaves nothing.
+        if (hasTaken && Vector3.DistanceSquared(lastTaken, position) < MinVertexDistance * MinVertexDistance) return;
+        lastTaken = position;
+        hasTaken = true;
         if (count == points.Length)
         {
             first = (first + 1) % points.Length;

@@ -1,0 +1,42 @@
+namespace Sawstorm.App.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_and_a_screenshot_run_ends_with_its_screenshot()
+    {
+        var options = CommandLine.Parse(new[] { "--demo", "--fixed-dt", "--screenshot", "out/shot.png", "--screenshot-frame", "24" });
+        Assert.True(options.Demo);
+        Assert.True(options.FixedDeltaTime);
+        Assert.False(options.Headless);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal(24, options.ScreenshotAfter);
+        Assert.Equal(24, options.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, 1)]
+    [InlineData(new[] { "--frames", "10" }, 10, 10)]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png" }, 10, 10)]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "3" }, 10, 3)]
+    public void Frame_limit_and_screenshot_frame_follow_from_each_other(string[] args, int? limit, int screenshotAfter)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal(limit, options.FrameLimit);
+        Assert.Equal(screenshotAfter, options.ScreenshotAfter);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option '--fast'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--screenshot", "--demo" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--screenshot-frame", "6" }, "comes after the last frame")]
+    public void Wrong_options_are_named_in_the_error(string[] args, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, error.Message);
+    }
+}

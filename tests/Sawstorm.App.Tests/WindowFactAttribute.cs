@@ -1,0 +1,35 @@
+namespace Sawstorm.App.Tests;
+
+/// <summary>
+/// A test that needs a real window. It runs under a virtual X display when xvfb-run is installed, or on the
+/// desktop's own display; with neither it is skipped, except on CI (CI=true), where it runs and fails.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Display.Launcher is null && !Display.IsRequired)
+            Skip = "No display: install xvfb (xvfb-run) to run the window tests.";
+    }
+}
+
+/// <summary>How a window test gets a display.</summary>
+public static class Display
+{
+    /// <summary>xvfb-run, if it is on the PATH; null when there is none and no desktop display either.</summary>
+    public static string? Launcher { get; } = FindOnPath("xvfb-run") ?? (HasDesktop ? "" : null);
+
+    public static bool IsRequired => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    private static bool HasDesktop => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
