@@ -1,4 +1,4 @@
-using GameAssets.Scripts;
+
 using Sawstorm.Engine.Assets;
 
 namespace Sawstorm.Game.Tests;
@@ -35,7 +35,7 @@ public sealed class AssetFolder : IDisposable
     /// <summary>Loads the folder's assets (level files aside) and makes them the game's.</summary>
     public AssetDatabase Install()
     {
-        AssetTypes.RegisterAll(typeof(GameConfig).Assembly);
+        GameBootstrap.RegisterAssetTypes();
         var database = AssetDatabase.LoadFolder(Path, "levels");
         AssetDatabase.Use(database);
         return database;

@@ -4,6 +4,7 @@ using GameAssets.Scripts.Level;
 using GameAssets.Scripts.UI;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.UI;
 
 namespace Sawstorm.Game.Content;
@@ -16,6 +17,8 @@ public static class GameScene
 {
     public const string ManagersName = "Managers";
     public const string PoolsName = "Pools";
+    public const string CameraName = "Main Camera";
+    public const string LightName = "Directional Light";
     public const string HeroSlotName = "Hero";
     public const string CanvasName = "Canvas";
     public const string PanelSlotName = "Panels";
@@ -35,8 +38,32 @@ public static class GameScene
         BuildLevelManager(managers.Transform, content);
         BuildTutorials(managers.Transform, content);
 
+        BuildCamera();
+        BuildLight();
         new GameObject(HeroSlotName);
         BuildCanvas(content);
+    }
+
+    // Behind and above the hero's start, looking down the track; the camera work of the run takes over from here.
+    private static void BuildCamera()
+    {
+        var camera = new GameObject(CameraName);
+        camera.Transform.Position = new Vector3(0f, 9f, -8f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 8f));
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.FarClip = 300f;
+            c.FogStart = 60f;
+            c.FogEnd = 220f;
+        });
+    }
+
+    private static void BuildLight()
+    {
+        var light = new GameObject(LightName);
+        light.Transform.Rotation = Angles.FromEuler(50f, -30f, 0f);
+        light.AddComponent<DirectionalLight>(l => l.Intensity = 1.1f);
     }
 
     private static void BuildPools(Transform parent, GameContent content)

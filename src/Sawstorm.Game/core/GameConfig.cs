@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Sawstorm.Engine.Rendering;
 
 namespace GameAssets.Scripts;
 
 /// <summary>
-/// The game's tuning record: speeds, distances, forces, base stats, material names and thresholds. It is read
-/// only at run time. Materials and sprites are given by their names in the material and sprite libraries.
+/// The game's tuning record: speeds, distances, forces, base stats, materials and thresholds. It is read only
+/// at run time. Materials are material assets, named in the file; sprites are named by their sprite names.
 /// </summary>
 public sealed class GameConfig : AssetSingleton<GameConfig>
 {
@@ -62,13 +63,13 @@ public sealed class GameConfig : AssetSingleton<GameConfig>
     public float BounceDuration = 0.5f;
     public float ObstaclePauseDuration = 0.1f;
     /// <summary>Element 0 for speed bands of speed ≥ 0, element 1 for negative speed.</summary>
-    public List<string> SpeedBandMaterials = new();
+    public List<Material> SpeedBandMaterials = new();
 
     // Gate settings
     /// <summary>One material per gate renderer of a positive gate.</summary>
-    public List<string> GreenGateMats = new();
+    public List<Material> GreenGateMats = new();
     /// <summary>One material per gate renderer of a negative gate.</summary>
-    public List<string> RedGateMats = new();
+    public List<Material> RedGateMats = new();
     public float PlankBackForce = 100f;
     public float BrickBackForce = 200f;
 
@@ -77,8 +78,8 @@ public sealed class GameConfig : AssetSingleton<GameConfig>
     public float FinishMoneyValue = 0.9f;
     /// <summary>Not read by the game.</summary>
     public int EnemyMoneyValue = 20;
-    public string HexagonGreenMat = "";
-    public string HexagonBlueMat = "";
+    public Material? HexagonGreenMat;
+    public Material? HexagonBlueMat;
 
     // Evolution settings
     /// <summary>Evolve value needed at each weapon model level.</summary>

@@ -3,6 +3,7 @@ using GameAssets.Scripts.Level;
 using QuarnFramework.Data;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Rendering;
 
 namespace QuarnFramework.Game.Level;
 
@@ -50,8 +51,8 @@ public sealed class Zoning : DataAsset
         set => levelIndexToChangeZone = Math.Clamp(value, MinLevelsPerZone, MaxLevelsPerZone);
     }
 
-    /// <summary>Name of the water material whose colours the zones set.</summary>
-    public string waterMat = "";
+    /// <summary>The water material whose colours the zones set.</summary>
+    public Material? waterMat;
 
     /// <summary>Shows the next zone's colours; this game has one look, so it does nothing.</summary>
     public void ShowNextSkin()

@@ -59,12 +59,14 @@ public class AssetSingletonTests : GameTest
         Assert.Equal(45, stored.Count);
         Assert.All(stored, field => Assert.Contains($"\"{field}\":", text));
 
-        var database = folder.CopyFromGame("config/GameConfig.json").Install();
+        var database = folder.CopyFromGame("config/GameConfig.json", "materials/Materials.json").Install();
         Assert.Empty(database.Errors);
         var config = GameConfig.Instance!;
         Assert.Equal(new Vector3(0, 50, 20), config.ScreenMoveOffset);
         Assert.Equal(0f, config.BulletScaleUpTime);
-        Assert.Equal(2, config.SpeedBandMaterials.Count);
+        Assert.Equal(new[] { "SpeedBandFast", "SpeedBandSlow" }, config.SpeedBandMaterials.Select(m => m.Name));
+        Assert.Equal(0.45f, config.GreenGateMats[0].Color.A, 3);
+        Assert.Equal("HexagonBlue", config.HexagonBlueMat!.Name);
         Assert.True(config.FireRate > 0 && config.FireRange > 0 && config.Damage > 0);
         Assert.NotEmpty(config.WeaponEvolutionThresholds);
         Assert.True(config.WeaponIcons.Count > config.WeaponEvolutionThresholds.Count);

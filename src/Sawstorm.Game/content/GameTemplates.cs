@@ -1,0 +1,14 @@
+using Sawstorm.Game.Content.Templates;
+
+namespace Sawstorm.Game.Content;
+
+/// <summary>Every object template of the game, by name.</summary>
+public static class GameTemplates
+{
+    public static TemplateCatalog Create()
+    {
+        var catalog = new TemplateCatalog();
+        foreach (var template in TrackTemplates.All()) catalog.Add(template);
+        return catalog;
+    }
+}

@@ -1,0 +1,184 @@
+using GameAssets.Scripts.Level;
+using GameAssets.Scripts.UI;
+using Sawstorm.Engine.Logging;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Game.Content;
+
+namespace Sawstorm.Game.Tests.Content;
+
+/// <summary>The game started the way the App starts it, on the game's own assets unless a test changes them.</summary>
+public class GameFlowTests : GameTest
+{
+    private readonly AssetFolder folder = new();
+    private int levelLoads;
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    private AssetFolder GameAssetsCopy()
+    {
+        foreach (var file in Directory.EnumerateFiles(AssetFolder.GameAssets, "*.json", SearchOption.AllDirectories))
+            folder.CopyFromGame(Path.GetRelativePath(AssetFolder.GameAssets, file));
+        return folder;
+    }
+
+    private GameSession Start(string? assets = null)
+    {
+        var session = GameBootstrap.Start(Runtime, assets ?? AssetFolder.GameAssets);
+        RunUntilLevelIn();
+        return session;
+    }
+
+    /// <summary>Runs until the game scene has started and its level scene has been announced.</summary>
+    private void RunUntilLevelIn()
+    {
+        int before = levelLoads;
+        Frames(1);
+        EventManager.Instance!.SubscribeEvent(GameEventType.LevelLoaded, () => levelLoads++);
+        Frames(4);
+        Assert.Equal(before + 1, levelLoads);
+    }
+
+    private string[] LoadedScenes() => Runtime.Scenes.LoadedScenes.Select(s => s.Name).ToArray();
+
+    [Fact]
+    public void A_fresh_game_plays_the_first_level_next_to_the_game_scene_and_announces_it_once()
+    {
+        var session = Start();
+        Assert.Equal(new[] { "Game", "Level1" }, LoadedScenes());
+        Assert.Equal("Level1", session.LevelSceneName);
+        Assert.Equal(1, session.ShownLevelNumber);
+        Assert.Equal(1, LevelManager.Instance!.GetCurrentLevelIndex());
+        Assert.Equal("Level1", LevelManager.Instance.levelLoader.CurrentLevel!.Name);
+        Assert.NotNull(LevelManager.Instance.levelLoader.CurrentLevelElements!.EnvironmentRoot);
+
+        // The pools of work still to come are the one fault of the game's own content.
+        Assert.Equal(new[] { "no object template for the pools" }, MessagesOf(LogLevel.EngineError).Select(e => e[("Set-up error: ".Length)..].Split(" Bullet")[0]));
+        Frames(120);
+        Assert.Equal(1, levelLoads);
+        Assert.Equal(Enumerable.Range(1, 3).Select(n => $"Level{n}"), Enumerable.Range(1, 3).Select(n => Runtime.Scenes.GetSceneNameByBuildIndex(n)));
+        Assert.Equal("Game", Runtime.Scenes.GetSceneNameByBuildIndex(0));
+    }
+
+    [Fact]
+    public void Continue_advances_first_and_restart_keeps_the_position()
+    {
+        var session = Start();
+        var oldLevel = Runtime.Scenes.GetSceneByName("Level1")!;
+
+        LevelManager.Instance!.LoadNextLevel();
+        Assert.Equal(1, Prefs.GetInt("level"));
+        RunUntilLevelIn();
+        Assert.False(oldLevel.IsLoaded);
+        Assert.Equal(new[] { "Game", "Level2" }, LoadedScenes());
+        Assert.Equal((2, "Level2"), (session.ShownLevelNumber, session.LevelSceneName));
+
+        var beforeRestart = Runtime.Scenes.GetSceneByName("Level2")!;
+        LevelManager.Instance!.RestartLevel();
+        RunUntilLevelIn();
+        Assert.Equal(new[] { "Game", "Level2" }, LoadedScenes());
+        Assert.NotSame(beforeRestart, Runtime.Scenes.GetSceneByName("Level2"));
+        Assert.Equal(2, session.ShownLevelNumber);
+    }
+
+    [Fact]
+    public void Picking_a_level_loops_from_the_restart_position()
+    {
+        var session = GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        session.StartAtLevel(5);
+        RunUntilLevelIn();
+        // Chapters (Level1, Level2) and (Level3), looping from Level2: 1 2 3 2 3.
+        Assert.Equal((5, "Level3"), (session.ShownLevelNumber, session.LevelSceneName));
+        Assert.Equal(4, Prefs.GetInt("virtualLevel"));
+    }
+
+    [Fact]
+    public void A_position_beyond_the_level_scenes_of_the_build_plays_the_first_one_and_keeps_the_position()
+    {
+        GameAssetsCopy();
+        File.Delete(Path.Combine(folder.Path, "levels", "Level2.json"));
+        File.Delete(Path.Combine(folder.Path, "levels", "Level3.json"));
+        var session = GameBootstrap.Start(Runtime, folder.Path);
+        session.StartAtLevel(3);
+        RunUntilLevelIn();
+        Assert.Equal(1, session.LevelSceneCount);
+        Assert.Equal((3, "Level1"), (session.ShownLevelNumber, session.LevelSceneName));
+        Assert.Equal((1, 0), (Prefs.GetInt("chapter"), Prefs.GetInt("level")));
+        Assert.Equal("Level3", LevelManager.Instance!.GetCurrentLevel()!.Name);
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_reported_by_name_and_plays_the_first_level()
+    {
+        GameAssetsCopy().Write("levels/Level2.json", """
+            { "objects": [
+                { "template": "Ground", "position": [0, 0, 0] },
+                { "template": "Gatee", "position": [0, 0, 10] },
+                { "template": "FinishLine", "position": [0, "far", 100] }
+            ] }
+            """);
+        var session = Start(folder.Path);
+        session.StartAtLevel(2);
+        LevelManager.Instance!.RestartLevel();
+        RunUntilLevelIn();
+
+        var errors = MessagesOf(LogLevel.EngineError).ToList();
+        Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[1], field 'template': names no known template: \"Gatee\""));
+        Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[2], field 'position'"));
+        Assert.Contains(errors, e => e.Contains("Level2 plays the first level instead"));
+        Assert.Equal("Level2", session.LevelSceneName);
+        Assert.Equal(2, session.ShownLevelNumber);
+        Assert.Equal(1, Prefs.GetInt("level"));
+
+        var environment = Runtime.Scenes.GetSceneByName("Level2")!.RootObjects.Single();
+        Assert.Equal(LevelScenesRootName, environment.Name);
+        Assert.Equal(4, environment.Transform.ChildCount);
+    }
+
+    private const string LevelScenesRootName = Sawstorm.Game.Content.Levels.LevelScenes.RootName;
+
+    [Fact]
+    public void Missing_pool_templates_are_reported_once_however_often_the_game_scene_is_built()
+    {
+        Start();
+        LevelManager.Instance!.RestartLevel();
+        RunUntilLevelIn();
+        var poolFaults = MessagesOf(LogLevel.EngineError).Where(e => e.Contains("no object template for the pools")).ToList();
+        Assert.Single(poolFaults);
+        Assert.Contains("Bullet", poolFaults[0]);
+    }
+
+    [Fact]
+    public void The_tutorial_hint_shows_on_the_first_level_once_and_again_after_a_reset()
+    {
+        Start();
+        var hint = HintOf();
+        Assert.True(Runtime.Scenes.FindFirstObjectByType<TutorialPanel>()!.ThisTutorialLevel);
+        Assert.False(hint.ActiveSelf);
+
+        GameManager.Instance!.StartGame();
+        Assert.True(hint.ActiveSelf);
+        Frames(59);
+        Assert.True(hint.ActiveSelf);
+        Frames(1);
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt("tutorial_steer"));
+
+        LevelManager.Instance!.RestartLevel();
+        RunUntilLevelIn();
+        GameManager.Instance.StartGame();
+        Assert.False(HintOf().ActiveSelf);
+
+        Sawstorm.Engine.Assets.AssetDatabase.Current.Load<TutorialManager>("TutorialManager")!.ResetTutorials();
+        LevelManager.Instance!.RestartLevel();
+        RunUntilLevelIn();
+        GameManager.Instance.StartGame();
+        Assert.True(HintOf().ActiveSelf);
+    }
+
+    private static Sawstorm.Engine.Objects.GameObject HintOf() =>
+        Sawstorm.Engine.Scenes.SceneManager.Instance.FindFirstObjectByType<TutorialPanel>()!.content;
+}
