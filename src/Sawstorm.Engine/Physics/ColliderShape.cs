@@ -11,6 +11,9 @@ namespace Sawstorm.Engine.Physics;
 /// </summary>
 internal abstract class ColliderShape : RigidBodyShape
 {
+    private const float MinimumVolume = 1e-6f;
+    private const float MinimumThickness = 0.01f;
+
     private JVector offset;
     private JQuaternion turn = JQuaternion.Identity;
     private bool turned;
@@ -57,6 +60,27 @@ internal abstract class ColliderShape : RigidBodyShape
     {
         LocalCenter(out var center);
         point = turned ? JVector.Transform(center, turn) + offset : center + offset;
+    }
+
+    /// <summary>Mass properties at unit density; a volume too thin to weigh is weighed as a slab 1 cm thick.</summary>
+    public sealed override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        base.CalculateMassInertia(out inertia, out com, out mass);
+        if (mass >= MinimumVolume) return;
+
+        // Flat hulls and zero-sized boxes would leave the body without a usable inertia.
+        CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var bounds);
+        var half = JVector.Max((bounds.Max - bounds.Min) * 0.5f, new JVector(MinimumThickness * 0.5f));
+        com = (bounds.Max + bounds.Min) * 0.5f;
+        mass = 8f * half.X * half.Y * half.Z;
+        float xx = half.X * half.X, yy = half.Y * half.Y, zz = half.Z * half.Z;
+        var c = com;
+        float cc = JVector.Dot(c, c);
+        // A solid box about its centre, moved to the body origin by the parallel axis rule.
+        inertia = new JSymmetricMatrix(
+            mass * ((yy + zz) / 3f + cc - c.X * c.X), -mass * c.X * c.Y, -mass * c.X * c.Z,
+            mass * ((xx + zz) / 3f + cc - c.Y * c.Y), -mass * c.Y * c.Z,
+            mass * ((xx + yy) / 3f + cc - c.Z * c.Z));
     }
 
     protected abstract void LocalSupport(in JVector direction, out JVector result);

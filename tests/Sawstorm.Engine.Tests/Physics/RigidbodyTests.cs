@@ -130,6 +130,21 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Pieces_without_volume_still_fall_and_land()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var plank = new GameObject("plank");
+        plank.Transform.Position = new Vector3(0, 2, 0);
+        plank.AddComponent<ConvexHullCollider>(c => c.Vertices = new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(1, 0, 1), new Vector3(-1, 0, 1) });
+        Dynamic(plank);
+        var sheet = Box("sheet", new Vector3(5, 2, 0), new Vector3(1, 0, 1));
+        Dynamic(sheet);
+        Steps(100);
+        Assert.Equal(0f, plank.Transform.Position.Y, 0.05f);
+        Assert.Equal(0f, sheet.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void A_hull_without_vertices_is_left_out_with_a_message_naming_its_object()
     {
         var messages = new List<string>();
