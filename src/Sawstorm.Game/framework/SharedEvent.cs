@@ -13,7 +13,7 @@ public abstract class SharedEvent<T> : DataAsset
 
     public int ListenerCount => listeners.Count;
 
-    public void Raise(T value) => listeners.Invoke(value);
+    public virtual void Raise(T value) => listeners.Invoke(value);
 
     public void AddListener(Action<T> listener) => listeners.Add(listener, listener);
 
@@ -34,12 +34,33 @@ public sealed class SharedEvent : SharedEvent<Unit>
     public void RemoveListener(Action listener) => RemoveListener((Delegate)listener);
 }
 
+/// <summary>
+/// A named event asset that carries a value and may also be raised without one. Listeners that take no value
+/// hear every raise, after those that take the value; a raise without a value reaches only them.
+/// </summary>
+public abstract class ValueEvent<T> : SharedEvent<T>
+{
+    private readonly ListenerList<Unit> valuelessListeners = new();
+
+    public override void Raise(T value)
+    {
+        base.Raise(value);
+        valuelessListeners.Invoke(Unit.Default);
+    }
+
+    public void Raise() => valuelessListeners.Invoke(Unit.Default);
+
+    public void AddListener(Action listener) => valuelessListeners.Add(listener, _ => listener());
+
+    public void RemoveListener(Action listener) => valuelessListeners.Remove(listener);
+}
+
 /// <summary>A named event asset that carries a whole number.</summary>
-public sealed class IntEvent : SharedEvent<int>
+public sealed class IntEvent : ValueEvent<int>
 {
 }
 
 /// <summary>A named event asset that carries a number.</summary>
-public sealed class FloatEvent : SharedEvent<float>
+public sealed class FloatEvent : ValueEvent<float>
 {
 }
