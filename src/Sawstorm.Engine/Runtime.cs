@@ -113,7 +113,8 @@ public sealed class Runtime : IDisposable
             Clock.AdvanceFixed();
             Callbacks.Run(CallbackLists.FixedUpdateList, this);
             FixedFrames.Run();
-            foreach (var system in fixedSystems) system.FixedStep(Clock.FixedDeltaTime);
+            // Indexed, so that a system added during a step (created on first use) joins without breaking the walk.
+            for (int s = 0; s < fixedSystems.Count; s++) fixedSystems[s].FixedStep(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
             Callbacks.RunPendingStarts(this);
         }
