@@ -21,6 +21,8 @@ public sealed class WindowedHost : IGameHost
 
     private const int MinimumWidth = 180, MinimumHeight = 320;
 
+    private const string NoDisplay = "The game window could not be opened: no display was found. Run with --headless to play without one.";
+
     private readonly GameView view;
     private readonly GpuResources gpu;
     private readonly RaylibInputSource input = new();
@@ -36,14 +38,16 @@ public sealed class WindowedHost : IGameHost
         if (Options.FixedDeltaTime is <= 0f)
             throw new ArgumentOutOfRangeException(nameof(options), Options.FixedDeltaTime, "A fixed frame time must be positive.");
 
+        // Raylib cannot recover from a failed start on Linux, so the missing display is caught first.
+        if (OperatingSystem.IsLinux() && !HasLinuxDisplay()) throw new InvalidOperationException(NoDisplay);
+
         Runtime = runtime ?? new Runtime();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The game window could not be opened: no display was found. Run with --headless to play without one.");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoDisplay);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -132,6 +136,9 @@ public sealed class WindowedHost : IGameHost
         Runtime.Dispose();
         Raylib.CloseWindow();
     }
+
+    private static bool HasLinuxDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private float NextDeltaTime()
     {

@@ -58,9 +58,10 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        trails.Draw(world.Trails, eye, Runtime.Current.Clock.Time);
-        particles.DrawBillboards(world.ParticleSystems, camera.Transform.Right, camera.Transform.Up);
-        texts.Draw(world.Texts, camera.Transform.Right, camera.Transform.Up);
+        var fog = new FogTint(camera);
+        trails.Draw(world.Trails, eye, Runtime.Current.Clock.Time, fog);
+        particles.DrawBillboards(world.ParticleSystems, camera.Transform.Right, camera.Transform.Up, fog);
+        texts.Draw(world.Texts, camera.Transform.Right, camera.Transform.Up, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -31,7 +31,7 @@ internal sealed class ParticleDrawer
         }
     }
 
-    public void DrawBillboards(List<ParticleSystem> systems, Vector3 cameraRight, Vector3 cameraUp)
+    public void DrawBillboards(List<ParticleSystem> systems, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
     {
         foreach (var system in systems)
         {
@@ -43,7 +43,7 @@ internal sealed class ParticleDrawer
                 var r = cameraRight * (p.Size * 0.5f);
                 var u = cameraUp * (p.Size * 0.5f);
                 var c = p.Position;
-                QuadBatch.Quad(texture, c - r + u, c + r + u, c + r - u, c - r - u, Vector2.Zero, Vector2.One, (p.Color * tint).ToRaylib());
+                QuadBatch.Quad(texture, c - r + u, c + r + u, c + r - u, c - r - u, Vector2.Zero, Vector2.One, fog.Apply(p.Color * tint, c).ToRaylib());
             }
         }
     }

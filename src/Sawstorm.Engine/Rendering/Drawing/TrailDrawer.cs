@@ -11,13 +11,13 @@ internal sealed class TrailDrawer
 
     public TrailDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    public void Draw(List<TrailRenderer> trails, Vector3 eye, double now)
+    public void Draw(List<TrailRenderer> trails, Vector3 eye, double now, FogTint fog)
     {
         foreach (var trail in trails)
-            if (trail.PointCount > 0 && trail.Time > 0) Draw(trail, eye, now);
+            if (trail.PointCount > 0 && trail.Time > 0) Draw(trail, eye, now, fog);
     }
 
-    private void Draw(TrailRenderer trail, Vector3 eye, double now)
+    private void Draw(TrailRenderer trail, Vector3 eye, double now, FogTint fog)
     {
         var tint = trail.Material?.Color ?? Color.White;
         uint texture = gpu.Textures.Get(trail.Material?.Texture).Id;
@@ -39,7 +39,7 @@ internal sealed class TrailDrawer
             side = side.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(side) * (0.5f * (trail.Width + (trail.EndWidth - trail.Width) * age));
             var left = position - side;
             var right = position + side;
-            var color = (Color.Lerp(trail.StartColor, trail.EndColor, age) * tint).ToRaylib();
+            var color = fog.Apply(Color.Lerp(trail.StartColor, trail.EndColor, age) * tint, position).ToRaylib();
             if (k > 0 && Vector3.DistanceSquared(previousPosition, position) > 1e-10f)
                 QuadBatch.Quad(texture, previousLeft, previousRight, right, left, Vector2.Zero, Vector2.One, previousColor, color);
             (previousLeft, previousRight, previousPosition, previousColor) = (left, right, position, color);

@@ -10,7 +10,7 @@ internal sealed class WorldTextDrawer
 
     public WorldTextDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    public void Draw(List<WorldText> texts, Vector3 cameraRight, Vector3 cameraUp)
+    public void Draw(List<WorldText> texts, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
     {
         var font = gpu.Fonts.World;
         float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
@@ -24,7 +24,7 @@ internal sealed class WorldTextDrawer
             var origin = transform.Position;
             float half = GlyphRun.Measure(font, text.Text, text.FontSize).Y * 0.5f;
             float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-            var color = text.Color.ToRaylib();
+            var color = fog.Apply(text.Color, origin).ToRaylib();
 
             foreach (var glyph in new GlyphRun(font, text.Text, text.FontSize, align))
             {
