@@ -57,6 +57,8 @@ public class GameFlowTests : GameTest
 
         // The pools of work still to come are the one fault of the game's own content.
         Assert.Equal(new[] { "no object template for the pools" }, MessagesOf(LogLevel.EngineError).Select(e => e[("Set-up error: ".Length)..].Split(" Bullet")[0]));
+        Assert.All(Sawstorm.Engine.Assets.AssetDatabase.Current.LoadAll<Sawstorm.Engine.Rendering.Material>(),
+            material => Assert.True(material.Color.A > 0.1f, $"{material.Name} is see-through"));
         Frames(120);
         Assert.Equal(1, levelLoads);
         Assert.Equal(Enumerable.Range(1, 3).Select(n => $"Level{n}"), Enumerable.Range(1, 3).Select(n => Runtime.Scenes.GetSceneNameByBuildIndex(n)));
