@@ -183,4 +183,18 @@ public class GameFlowTests : GameTest
 
     private static Sawstorm.Engine.Objects.GameObject HintOf() =>
         Sawstorm.Engine.Scenes.SceneManager.Instance.FindFirstObjectByType<TutorialPanel>()!.content;
+
+    [Fact]
+    public void Without_its_assets_the_game_says_what_is_missing_and_keeps_running()
+    {
+        var session = GameBootstrap.Start(Runtime, Path.Combine(folder.Path, "nowhere"));
+        Frames(30);
+        var errors = MessagesOf(LogLevel.EngineError).ToList();
+        Assert.Contains(errors, e => e.Contains("the game needs the LevelLoader asset 'LevelLoader'"));
+        Assert.Contains(errors, e => e.StartsWith("No level files"));
+        Assert.Equal(new[] { "Game" }, LoadedScenes());
+        Assert.NotNull(EventManager.Instance);
+        Assert.Null(session.LevelSceneName);
+        Assert.Equal(0, session.ShownLevelNumber);
+    }
 }
