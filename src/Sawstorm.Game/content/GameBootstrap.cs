@@ -18,7 +18,7 @@ public static class GameBootstrap
     /// <summary>The assets folder's subfolder of level files, which are not assets.</summary>
     public const string LevelsFolder = "levels";
 
-    public static GameSession Start(Runtime runtime, string assetsFolder)
+    public static RunningGame Start(Runtime runtime, string assetsFolder)
     {
         RegisterAssetTypes();
         var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder);
@@ -34,7 +34,7 @@ public static class GameBootstrap
         buildList.AddRange(levels.Definitions());
         runtime.Scenes.SetBuildList(buildList);
         runtime.Scenes.LoadScene(LevelExtensions.GameSceneName);
-        return new GameSession(content);
+        return new RunningGame(content);
     }
 
     /// <summary>Makes the engine's and the game's asset types known to the asset files by their class names.</summary>

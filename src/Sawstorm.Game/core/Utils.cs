@@ -6,7 +6,7 @@ using Sawstorm.Engine.Physics;
 
 namespace Game.Utilities;
 
-/// <summary>Number formatting, vector and curve helpers, nearest-object selection and small statistics.</summary>
+/// <summary>Number formatting, vector and curve operations, nearest-object selection and small statistics.</summary>
 public static class Utils
 {
     private const float DirectionEpsilon = 1e-5f;

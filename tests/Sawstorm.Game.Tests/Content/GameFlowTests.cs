@@ -25,11 +25,11 @@ public class GameFlowTests : GameTest
         return folder;
     }
 
-    private GameSession Start(string? assets = null)
+    private RunningGame Start(string? assets = null)
     {
-        var session = GameBootstrap.Start(Runtime, assets ?? AssetFolder.GameAssets);
+        var game = GameBootstrap.Start(Runtime, assets ?? AssetFolder.GameAssets);
         RunUntilLevelIn();
-        return session;
+        return game;
     }
 
     /// <summary>Runs until the game scene has started and its level scene has been announced.</summary>
@@ -47,10 +47,10 @@ public class GameFlowTests : GameTest
     [Fact]
     public void A_fresh_game_plays_the_first_level_next_to_the_game_scene_and_announces_it_once()
     {
-        var session = Start();
+        var game = Start();
         Assert.Equal(new[] { "Game", "Level1" }, LoadedScenes());
-        Assert.Equal("Level1", session.LevelSceneName);
-        Assert.Equal(1, session.ShownLevelNumber);
+        Assert.Equal("Level1", game.LevelSceneName);
+        Assert.Equal(1, game.ShownLevelNumber);
         Assert.Equal(1, LevelManager.Instance!.GetCurrentLevelIndex());
         Assert.Equal("Level1", LevelManager.Instance.levelLoader.CurrentLevel!.Name);
         Assert.NotNull(LevelManager.Instance.levelLoader.CurrentLevelElements!.EnvironmentRoot);
@@ -68,7 +68,7 @@ public class GameFlowTests : GameTest
     [Fact]
     public void Continue_advances_first_and_restart_keeps_the_position()
     {
-        var session = Start();
+        var game = Start();
         var oldLevel = Runtime.Scenes.GetSceneByName("Level1")!;
 
         LevelManager.Instance!.LoadNextLevel();
@@ -76,24 +76,24 @@ public class GameFlowTests : GameTest
         RunUntilLevelIn();
         Assert.False(oldLevel.IsLoaded);
         Assert.Equal(new[] { "Game", "Level2" }, LoadedScenes());
-        Assert.Equal((2, "Level2"), (session.ShownLevelNumber, session.LevelSceneName));
+        Assert.Equal((2, "Level2"), (game.ShownLevelNumber, game.LevelSceneName));
 
         var beforeRestart = Runtime.Scenes.GetSceneByName("Level2")!;
         LevelManager.Instance!.RestartLevel();
         RunUntilLevelIn();
         Assert.Equal(new[] { "Game", "Level2" }, LoadedScenes());
         Assert.NotSame(beforeRestart, Runtime.Scenes.GetSceneByName("Level2"));
-        Assert.Equal(2, session.ShownLevelNumber);
+        Assert.Equal(2, game.ShownLevelNumber);
     }
 
     [Fact]
     public void Picking_a_level_loops_from_the_restart_position()
     {
-        var session = GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
-        session.StartAtLevel(5);
+        var game = GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        game.StartAtLevel(5);
         RunUntilLevelIn();
         // Chapters (Level1, Level2) and (Level3), looping from Level2: 1 2 3 2 3.
-        Assert.Equal((5, "Level3"), (session.ShownLevelNumber, session.LevelSceneName));
+        Assert.Equal((5, "Level3"), (game.ShownLevelNumber, game.LevelSceneName));
         Assert.Equal(4, Prefs.GetInt("virtualLevel"));
     }
 
@@ -103,11 +103,11 @@ public class GameFlowTests : GameTest
         GameAssetsCopy();
         File.Delete(Path.Combine(folder.Path, "levels", "Level2.json"));
         File.Delete(Path.Combine(folder.Path, "levels", "Level3.json"));
-        var session = GameBootstrap.Start(Runtime, folder.Path);
-        session.StartAtLevel(3);
+        var game = GameBootstrap.Start(Runtime, folder.Path);
+        game.StartAtLevel(3);
         RunUntilLevelIn();
-        Assert.Equal(1, session.LevelSceneCount);
-        Assert.Equal((3, "Level1"), (session.ShownLevelNumber, session.LevelSceneName));
+        Assert.Equal(1, game.LevelSceneCount);
+        Assert.Equal((3, "Level1"), (game.ShownLevelNumber, game.LevelSceneName));
         Assert.Equal((1, 0), (Prefs.GetInt("chapter"), Prefs.GetInt("level")));
         Assert.Equal("Level3", LevelManager.Instance!.GetCurrentLevel()!.Name);
     }
@@ -122,8 +122,8 @@ public class GameFlowTests : GameTest
                 { "template": "FinishLine", "position": [0, "far", 100] }
             ] }
             """);
-        var session = Start(folder.Path);
-        session.StartAtLevel(2);
+        var game = Start(folder.Path);
+        game.StartAtLevel(2);
         LevelManager.Instance!.RestartLevel();
         RunUntilLevelIn();
 
@@ -131,8 +131,8 @@ public class GameFlowTests : GameTest
         Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[1], field 'template': names no known template: \"Gatee\""));
         Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[2], field 'position'"));
         Assert.Contains(errors, e => e.Contains("Level2 plays the first level instead"));
-        Assert.Equal("Level2", session.LevelSceneName);
-        Assert.Equal(2, session.ShownLevelNumber);
+        Assert.Equal("Level2", game.LevelSceneName);
+        Assert.Equal(2, game.ShownLevelNumber);
         Assert.Equal(1, Prefs.GetInt("level"));
 
         var environment = Runtime.Scenes.GetSceneByName("Level2")!.RootObjects.Single();
@@ -187,14 +187,14 @@ public class GameFlowTests : GameTest
     [Fact]
     public void Without_its_assets_the_game_says_what_is_missing_and_keeps_running()
     {
-        var session = GameBootstrap.Start(Runtime, Path.Combine(folder.Path, "nowhere"));
+        var game = GameBootstrap.Start(Runtime, Path.Combine(folder.Path, "nowhere"));
         Frames(30);
         var errors = MessagesOf(LogLevel.EngineError).ToList();
         Assert.Contains(errors, e => e.Contains("the game needs the LevelLoader asset 'LevelLoader'"));
         Assert.Contains(errors, e => e.StartsWith("No level files"));
         Assert.Equal(new[] { "Game" }, LoadedScenes());
         Assert.NotNull(EventManager.Instance);
-        Assert.Null(session.LevelSceneName);
-        Assert.Equal(0, session.ShownLevelNumber);
+        Assert.Null(game.LevelSceneName);
+        Assert.Equal(0, game.ShownLevelNumber);
     }
 }

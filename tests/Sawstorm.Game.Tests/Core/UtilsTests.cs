@@ -63,7 +63,7 @@ public class UtilsTests
 
     [Theory]
     [MemberData(nameof(VectorCases))]
-    public void Vector_helpers(string because, Vector3 actual, Vector3 expected)
+    public void Vector_operations(string because, Vector3 actual, Vector3 expected)
     {
         Assert.True(Vector3.Distance(actual, expected) < 1e-5f, $"{because}: {actual} is not {expected}");
     }

@@ -1,0 +1,34 @@
+using Sawstorm.Game.Content;
+
+namespace Sawstorm.Game;
+
+/// <summary>The running game as the host sees it: which level is in and what number it shows, and a way to pick the level.</summary>
+public sealed class RunningGame
+{
+    private readonly GameContent content;
+
+    internal RunningGame(GameContent content) => this.content = content;
+
+    /// <summary>How many level scenes the build has.</summary>
+    public int LevelSceneCount => content.Levels.Count;
+
+    /// <summary>The name of the level scene in play ("Level3"), or null while none is loaded.</summary>
+    public string? LevelSceneName =>
+        content.LevelLoader?.CurrentLevelElements?.Scene is { IsLoaded: true } scene ? scene.Name : null;
+
+    /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
+    public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
+
+    /// <summary>
+    /// Moves the saved position to the level that shows <paramref name="number"/>, as if the levels before it had
+    /// been passed from the start: past the last level play loops from the restart position. Takes effect when the
+    /// game scene next starts its level, so call it before the first frame or follow it with a restart.
+    /// </summary>
+    public void StartAtLevel(int number)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
+        var system = content.LevelSystem ?? throw new InvalidOperationException("The game has no level system to set the level of.");
+        system.SetLevel(0, 0);
+        for (int passed = 1; passed < number; passed++) system.ProceedToNextLevel();
+    }
+}
