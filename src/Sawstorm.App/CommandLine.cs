@@ -13,6 +13,7 @@ public sealed record CommandLine
           --fixed-dt                step 1/60 s of game time every frame, whatever the wall clock says
           --screenshot FILE         write a PNG of the window to FILE
           --screenshot-frame N      ... after frame N (default: the last frame, or 1)
+          --window-size WxH         open the window at W x H pixels (default 540x960)
           --help                    show this text
         """;
 
@@ -27,6 +28,9 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public int? ScreenshotFrame { get; init; }
+
+    /// <summary>The size the window opens at; null for the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -52,6 +56,7 @@ public sealed record CommandLine
                 "--frames" => options with { Frames = PositiveInt(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
+                "--window-size" => options with { WindowSize = Size(args, ref i) },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }
@@ -68,6 +73,18 @@ public sealed record CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new FormatException($"{option} needs a value.");
         return args[++i];
+    }
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width > 0
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height > 0)
+            return (width, height);
+        throw new FormatException($"{option} needs a size such as 540x960, not '{value}'.");
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)

@@ -22,16 +22,9 @@ if (options.ShowHelp)
 IGameHost host;
 try
 {
-    host = options.Headless
-        ? new HeadlessHost()
-        : new WindowedHost(new WindowOptions
-        {
-            FixedDeltaTime = options.FixedDeltaTime ? HeadlessHost.DefaultFrameTime : null,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrame = options.ScreenshotAfter,
-        });
+    host = options.Headless ? new HeadlessHost() : new WindowedHost(WindowOptionsOf(options));
 }
-catch (InvalidOperationException ex)
+catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
 {
     Console.Error.WriteLine(ex.Message);
     return 1;
@@ -39,13 +32,24 @@ catch (InvalidOperationException ex)
 
 using (host)
 {
-    // The game's own start-up takes the place of the second case once its scenes are wired in here.
+    // Until the game's own scenes are wired in here, the App shows the demo either way.
     if (!options.Demo) Console.Error.WriteLine("The game's scenes are not in this build yet; showing the demo.");
     DemoScene.Load(host.Runtime);
     int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : RunToEnd(host);
     if (options.Headless) Console.WriteLine($"Ran {ran} frames.");
 }
 return 0;
+
+static WindowOptions WindowOptionsOf(CommandLine options)
+{
+    var window = new WindowOptions
+    {
+        FixedDeltaTime = options.FixedDeltaTime ? HeadlessHost.DefaultFrameTime : null,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotFrame = options.ScreenshotAfter,
+    };
+    return options.WindowSize is { } size ? window with { Width = size.Width, Height = size.Height } : window;
+}
 
 static int RunToEnd(IGameHost host)
 {

@@ -5,8 +5,9 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_and_a_screenshot_run_ends_with_its_screenshot()
     {
-        var options = CommandLine.Parse(new[] { "--demo", "--fixed-dt", "--screenshot", "out/shot.png", "--screenshot-frame", "24" });
+        var options = CommandLine.Parse(new[] { "--demo", "--fixed-dt", "--screenshot", "out/shot.png", "--screenshot-frame", "24", "--window-size", "900x640" });
         Assert.True(options.Demo);
+        Assert.Equal((900, 640), options.WindowSize);
         Assert.True(options.FixedDeltaTime);
         Assert.False(options.Headless);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
@@ -33,6 +34,8 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--screenshot", "--demo" }, "--screenshot needs a value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--window-size", "900" }, "needs a size such as 540x960, not '900'")]
+    [InlineData(new[] { "--window-size", "0x640" }, "not '0x640'")]
     [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--screenshot-frame", "6" }, "comes after the last frame")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Sawstorm.App.Demo;
 using Sawstorm.Engine.Rendering;
@@ -14,26 +15,37 @@ public sealed class DemoScreenshotTests : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-shot-").FullName;
 
-    [WindowFact]
-    public void Demo_shows_sky_on_top_the_track_at_the_bottom_and_the_button()
+    [WindowTheory]
+    [InlineData(540, 960)] // the default window is all game view
+    [InlineData(900, 640)] // a wide window shows the view between black bars
+    public void Demo_shows_sky_on_top_the_track_at_the_bottom_and_the_button(int width, int height)
     {
         var path = Path.Combine(folder, "demo.png");
-        RunDemo(path);
+        RunDemo(path, "--window-size", $"{width}x{height}");
 
         var image = Raylib.LoadImage(path);
         try
         {
-            Assert.Equal(GameView.DefaultWidth, image.Width);
-            Assert.Equal(GameView.DefaultHeight, image.Height);
+            Assert.Equal(width, image.Width);
+            Assert.Equal(height, image.Height);
             Assert.True(CountColors(image) > 200, "The screenshot is (nearly) blank.");
 
+            var view = GameView.Fit(new Vector2(width, height));
+            // Reference pixels of the 1080 x 1920 layout, in window pixels.
+            (int X, int Y) At(float x, float y) => ((int)(view.X + x * view.Width / 1080f), (int)(view.Y + y * view.Height / 1920f));
+
             // The very top is sky (the heading sits lower, in the middle).
-            AssertColor(DemoPalette.Sky, Pixel(image, 6, 2), "sky at the top");
+            AssertColor(DemoPalette.Sky, Pixel(image, At(12, 4)), "sky at the top");
             // The middle of the centre lane, right at the bottom of the view, below the button.
-            AssertColor(DemoPalette.Track, Pixel(image, image.Width / 2, image.Height - 4), "track at the bottom");
-            // The button's left part, clear of its caption: its layout is in reference pixels, half size here.
+            AssertColor(DemoPalette.Track, Pixel(image, At(540, 1912)), "track at the bottom");
+            // The button's left part, clear of its caption.
             var button = DemoScene.ButtonLayout;
-            AssertColor(DemoPalette.Button, Pixel(image, (int)((button.X + 50) / 2), (int)(button.Center.Y / 2)), "button");
+            AssertColor(DemoPalette.Button, Pixel(image, At(button.X + 50, button.Center.Y)), "button");
+            if (view.X > 0)
+            {
+                AssertColor(EngineColor.Black, Pixel(image, (2, height / 2)), "bar left of the view", tolerance: 0);
+                AssertColor(EngineColor.Black, Pixel(image, (width - 3, height / 2)), "bar right of the view", tolerance: 0);
+            }
         }
         finally
         {
@@ -43,7 +55,7 @@ public sealed class DemoScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private void RunDemo(string screenshot)
+    private void RunDemo(string screenshot, params string[] options)
     {
         var app = typeof(DemoScene).Assembly.Location;
         // From the build folder the App finds the assets folder (and its font) by walking up to the repository.
@@ -58,7 +70,7 @@ public sealed class DemoScreenshotTests : IDisposable
             Assert.True(Display.Launcher is not null, "The window tests must run here (CI=true), but neither xvfb-run nor a display was found.");
             start.FileName = "dotnet";
         }
-        foreach (var arg in new[] { app, "--demo", "--fixed-dt", "--screenshot", screenshot, "--screenshot-frame", ScreenshotFrame.ToString() })
+        foreach (var arg in new[] { app, "--demo", "--fixed-dt", "--screenshot", screenshot, "--screenshot-frame", ScreenshotFrame.ToString() }.Concat(options))
             start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start)!;
@@ -74,7 +86,7 @@ public sealed class DemoScreenshotTests : IDisposable
         Assert.DoesNotContain("built-in pixel font", errors.Result);
     }
 
-    private static Color Pixel(Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
+    private static Color Pixel(Image image, (int X, int Y) at) => Raylib.GetImageColor(image, at.X, at.Y);
 
     private static void AssertColor(EngineColor expected, Color actual, string what, int tolerance = 10)
     {
@@ -92,7 +104,7 @@ public sealed class DemoScreenshotTests : IDisposable
         for (int y = 0; y < image.Height; y += 8)
             for (int x = 0; x < image.Width; x += 8)
             {
-                var c = Pixel(image, x, y);
+                var c = Pixel(image, (x, y));
                 seen.Add((c.R, c.G, c.B));
             }
         return seen.Count;

@@ -1,12 +1,12 @@
 namespace Sawstorm.App.Tests;
 
 /// <summary>
-/// A test that needs a real window. It runs under a virtual X display when xvfb-run is installed, or on the
+/// Test cases that need a real window. It runs under a virtual X display when xvfb-run is installed, or on the
 /// desktop's own display; with neither it is skipped, except on CI (CI=true), where it runs and fails.
 /// </summary>
-public sealed class WindowFactAttribute : FactAttribute
+public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowFactAttribute()
+    public WindowTheoryAttribute()
     {
         if (Display.Launcher is null && !Display.IsRequired)
             Skip = "No display: install xvfb (xvfb-run) to run the window tests.";
