@@ -88,7 +88,7 @@ public sealed partial class Mesh
         if (height < 2 * radius) throw new ArgumentException($"Capsule '{name}' of height {height} cannot hold two caps of radius {radius}.", nameof(height));
         var b = new MeshBuilder();
         float half = height * 0.5f - radius;
-        // Rings from the top pole to the bottom pole; the two middle rings bound the straight part.
+        // Rings from the top pole to the bottom pole; the two middle rings bound the straight middle.
         int rows = 2 * capRings + 1;
         for (int r = 0; r <= rows; r++)
         {

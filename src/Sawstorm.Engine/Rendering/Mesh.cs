@@ -5,7 +5,8 @@ namespace Sawstorm.Engine.Rendering;
 /// <summary>
 /// Triangles in the object's own space, kept in memory so physics can build shapes from the same vertices the
 /// renderer draws. Triangles wind clockwise seen from their front, as the left-handed world has it. A mesh does
-/// not change once made; the renderer uploads it on first use.
+/// not change once made; the renderer uploads it on first use and keeps it, so make a shape once and share it
+/// between every renderer that shows it.
 /// </summary>
 public sealed partial class Mesh
 {
