@@ -63,8 +63,15 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.EngineError($"The save file {path} cannot be opened ({Reason(ex)}). The game keeps running, but settings are kept only until it quits.");
-            return InMemory();
+            // A save that can still be read (a read-only folder or disk) keeps the player's progress for this run.
+            var saved = SaveFile.TryReadOnly(path);
+            if (saved is null)
+            {
+                Log.EngineError($"The save file {path} cannot be opened ({Reason(ex)}). The game keeps running, but settings are kept only until it quits.");
+                return InMemory();
+            }
+            Log.EngineError($"The save file {path} cannot be written ({Reason(ex)}). The saved settings are loaded, but changes are kept only until the game quits.");
+            return new KeyValueStore(null, saved);
         }
     }
 

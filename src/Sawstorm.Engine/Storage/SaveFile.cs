@@ -59,8 +59,34 @@ internal sealed class SaveFile : IDisposable
         }
     }
 
+    /// <summary>The values of a save file opened for reading only, or null when it cannot be read either.</summary>
+    public static Dictionary<string, StoredValue>? TryReadOnly(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            // "immutable" lets SQLite read a WAL file without creating its shared-memory file in a folder it cannot write.
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            connection.Open();
+            CheckIntegrity(connection);
+            return ReadAll(connection, out _);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Every stored value; rows of a type this build does not know are left in the file and counted.</summary>
-    public Dictionary<string, StoredValue> ReadAll(out int unknownRows)
+    public Dictionary<string, StoredValue> ReadAll(out int unknownRows) => ReadAll(connection, out unknownRows);
+
+    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, out int unknownRows)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         unknownRows = 0;

@@ -54,6 +54,52 @@ public class SaveFileFailureTests : EngineTest
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_is_still_read_and_changes_live_in_memory()
+    {
+        using (var store = KeyValueStore.Open(folder.Path))
+            store.SetInt("level", 4);
+        // Make the folder and the file unwritable even for root; where that is not possible, there is nothing to show.
+        if (!Immutable(true, folder.Path, folder["save.db"])) return;
+        try
+        {
+            using var store = KeyValueStore.Open(folder.Path);
+            Assert.Equal(4, store.GetInt("level"));
+            store.SetInt("level", 5);
+            Assert.Equal(5, store.GetInt("level"));
+            var message = Assert.Single(errors.Messages);
+            Assert.Contains("cannot be written", message);
+        }
+        finally
+        {
+            Immutable(false, folder["save.db"], folder.Path);
+        }
+        using var reopened = KeyValueStore.Open(folder.Path);
+        Assert.Equal(4, reopened.GetInt("level"));
+    }
+
+    private static bool Immutable(bool on, params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            try
+            {
+                using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", $"{(on ? "+" : "-")}i \"{path}\"")
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                })!;
+                chattr.WaitForExit();
+                if (chattr.ExitCode != 0) return false;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    [Fact]
     public void A_file_damaged_twice_in_one_second_keeps_both_copies()
     {
         File.WriteAllText(folder["save.db"], new string('?', 512));
