@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Sawstorm.Engine.Mathematics;
 
 /// <summary>A colour with red, green, blue and alpha in 0 ... 1.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(ColorJsonConverter))]
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);

@@ -1,6 +1,4 @@
-using System.Text.Json.Serialization;
 using GameAssets.Scripts.Level;
-using QuarnFramework.Data;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Rendering;
@@ -32,16 +30,12 @@ public sealed class Zoning : DataAsset
 
     public GameLevelSystem? gameLevelSystem;
 
-    [JsonConverter(typeof(HexColourListConverter))]
     public List<Color> skyboxColors = new();
 
-    [JsonConverter(typeof(HexColourListConverter))]
     public List<Color> water01Colors = new();
 
-    [JsonConverter(typeof(HexColourListConverter))]
     public List<Color> water02Colors = new();
 
-    [JsonConverter(typeof(HexColourListConverter))]
     public List<Color> fogColors = new();
 
     /// <summary>How many levels a zone lasts, 1 ... 5.</summary>
