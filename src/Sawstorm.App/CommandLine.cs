@@ -14,6 +14,8 @@ public sealed record CommandLine
           --screenshot FILE         write a PNG of the window to FILE
           --screenshot-frame N      ... after frame N (default: the last frame, or 1)
           --window-size WxH         open the window at W x H pixels (default 540x960)
+          --data-dir DIR            keep the save file in DIR (default: the user's data folder)
+          --level N                 start at the level that shows number N (the saved position moves there)
           --help                    show this text
         """;
 
@@ -31,6 +33,10 @@ public sealed record CommandLine
 
     /// <summary>The size the window opens at; null for the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Level { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -57,6 +63,8 @@ public sealed record CommandLine
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
                 "--window-size" => options with { WindowSize = Size(args, ref i) },
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--level" => options with { Level = PositiveInt(args, ref i) },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }

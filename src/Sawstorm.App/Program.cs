@@ -1,6 +1,7 @@
 using Sawstorm.App;
 using Sawstorm.App.Demo;
 using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Storage;
 
 CommandLine options;
 try
@@ -31,11 +32,13 @@ catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRange
 }
 
 using (host)
+using (var store = KeyValueStore.Open(options.DataDirectory ?? StorePaths.DefaultFolder()))
 {
-    // Until the game's own scenes are wired in here, the App shows the demo either way.
-    if (!options.Demo) Console.Error.WriteLine("The game's scenes are not in this build yet; showing the demo.");
+    Prefs.Use(store);
+    if (!options.Demo) return GameLaunch.Run(host, options);
+
     DemoScene.Load(host.Runtime);
-    int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : RunToEnd(host);
+    int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : GameLaunch.RunToEnd(host);
     if (options.Headless) Console.WriteLine($"Ran {ran} frames.");
 }
 return 0;
@@ -49,11 +52,4 @@ static WindowOptions WindowOptionsOf(CommandLine options)
         ScreenshotFrame = options.ScreenshotAfter,
     };
     return options.WindowSize is { } size ? window with { Width = size.Width, Height = size.Height } : window;
-}
-
-static int RunToEnd(IGameHost host)
-{
-    int ran = 0;
-    while (host.RunFrame()) ran++;
-    return ran;
 }

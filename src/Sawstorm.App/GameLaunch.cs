@@ -1,0 +1,39 @@
+using GameAssets.Scripts;
+using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Hosting;
+using Sawstorm.Game;
+
+namespace Sawstorm.App;
+
+/// <summary>Starts the game in a host and runs it as the command line asks.</summary>
+internal static class GameLaunch
+{
+    public static int Run(IGameHost host, CommandLine options)
+    {
+        var assets = AssetPaths.FindAssetsFolder();
+        if (assets is null)
+        {
+            Console.Error.WriteLine($"The game's '{AssetPaths.FolderName}' folder is missing beside the program and above the current folder.");
+            return 1;
+        }
+
+        var game = GameBootstrap.Start(host.Runtime, assets);
+        if (options.Level is { } level) game.StartAtLevel(level);
+
+        // The game scene loads at the end of the first frame; from then on the log stays quiet.
+        int ran = host.RunFrames(1);
+        LogController.SetupLogging();
+        ran += options.FrameLimit is { } limit ? host.RunFrames(limit - ran) : RunToEnd(host);
+
+        if (options.Headless)
+            Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
+        return 0;
+    }
+
+    public static int RunToEnd(IGameHost host)
+    {
+        int ran = 0;
+        while (host.RunFrame()) ran++;
+        return ran;
+    }
+}
