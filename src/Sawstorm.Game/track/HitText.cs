@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Tweening;
+using Sawstorm.Game.Content;
+
+/// <summary>
+/// A pooled number that rises over a target when a saw hits it. Every switch-on empties it and starts a fresh
+/// rise from the object's own origin; when the rise ends the object switches itself off, back into its pool.
+/// </summary>
+public sealed class HitText : Behaviour
+{
+    private const float RiseHeight = 1f;
+    private const float RiseDuration = 0.4f;
+
+    /// <summary>The part that rises.</summary>
+    public Transform? root;
+
+    /// <summary>The number display.</summary>
+    public WorldText? text;
+
+    private Tween? riseTween;
+
+    public void SetText(string msg)
+    {
+        if (text is not null) text.Text = msg;
+    }
+
+    protected override void Awake()
+    {
+        if (root is null || text is null)
+            SetupReport.Current.Fault($"the hit number '{Name}' needs its rising part and its text; hits show no number there.");
+    }
+
+    protected override void OnEnable()
+    {
+        SetText("");
+        riseTween?.Kill();
+        if (root is null) return;
+        root.LocalPosition = Vector3.Zero;
+        riseTween = root.MoveLocalY(RiseHeight, RiseDuration).OnComplete(() => GameObject.SetActive(false));
+    }
+
+    // A number taken back early must not be cut short, when reused, by the rise it had before.
+    protected override void OnDisable() => riseTween?.Kill();
+}

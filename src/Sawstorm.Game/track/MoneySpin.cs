@@ -1,0 +1,24 @@
+using System.Numerics;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Timing;
+
+/// <summary>Turns a money model about the vertical and lets it bob, so pickups catch the eye down the track.</summary>
+public sealed class MoneySpin : Behaviour
+{
+    private const float SpinSpeed = 150f;
+    private const float BobHeight = 0.15f;
+    private const float BobPeriod = 1.2f;
+
+    private Vector3 rest;
+    private float age;
+
+    protected override void Awake() => rest = Transform.LocalPosition;
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        Transform.LocalRotation = Angles.FromEuler(0f, age * SpinSpeed % 360f, 0f);
+        Transform.LocalPosition = rest + new Vector3(0f, MathF.Sin(age * MathF.Tau / BobPeriod) * BobHeight, 0f);
+    }
+}
