@@ -1,0 +1,96 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using R3;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Tweening;
+
+/// <summary>
+/// The hero's contacts with the track, told apart by the other object's tag: traps knock the hero back, speed
+/// bands speed them up or slow them down, money is collected, the finish line and the minigame area are
+/// announced, and touching a finish object wins the level.
+/// </summary>
+public sealed class Player : SceneSingleton<Player>
+{
+    public const string ObstacleTag = "Obstacle";
+    public const string FinishObjectTag = "FinishObject";
+    public const string MinigameTag = "Minigame";
+    public const string FinishTag = "Finish";
+
+    public const string ObstacleFxPool = "ObstacleFX";
+
+    private static readonly Vector3 MoneyPopupOffset = new(0f, 4f, 0f);
+
+    public PlayerMovement playerMovement = null!;
+
+    private bool isObstacleHit;
+
+    /// <summary>Where the minigame merges skills onto saws.</summary>
+    public Transform sawBuildPoint = null!;
+
+    private Tween? bounceTween;
+
+    /// <summary>True while a trap's knock-back lasts; the run stands still meanwhile.</summary>
+    public bool IsObstacleHit => isObstacleHit;
+
+    public Transform SawBuildPoint() => sawBuildPoint;
+
+    /// <summary>A trap throws the hero back down the track; one touched during the throw does nothing.</summary>
+    public void ObstacleHit(Collider other)
+    {
+        if (!other.CompareTag(ObstacleTag) || isObstacleHit) return;
+        var config = GameConfig.Instance!;
+        ObstacleHitHandler.Instance?.OnObstacleHit();
+        var p = Transform.Position;
+        PoolManager.Instance?.GetFromPool(ObstacleFxPool, other.Transform.Position);
+        bounceTween?.Kill();
+        bounceTween = Transform.MoveTo(p + new Vector3(0f, 0f, -1f) * config.BounceDistance, config.BounceDuration)
+            .OnComplete(() => isObstacleHit = false);
+        Observable.Timer(TimeSpan.FromSeconds(config.BounceDuration + config.ObstaclePauseDuration))
+            .Subscribe(this, static (_, self) => self.isObstacleHit = false)
+            .AddTo(this);
+        isObstacleHit = true;
+    }
+
+    /// <summary>Touching a finish object wins the level (once: the run state ignores a second win).</summary>
+    public void FinishHit(Collider other)
+    {
+        if (other.CompareTag(FinishObjectTag)) GameManager.Instance!.WinGame();
+    }
+
+    public void MinigameHit(Collider other)
+    {
+        if (other.CompareTag(MinigameTag)) EventManager.Instance!.RaiseEvent(GameEventType.MinigameEnter);
+    }
+
+    /// <summary>Every money object pays the same: the tuning asset's pickup value plus the income upgrade.</summary>
+    public void OnTakeMoney(Collider other)
+    {
+        if (!other.CompareTag(Money.MoneyTag)) return;
+        float amount = GameConfig.Instance!.FinishMoneyValue + (PlayerStats.Instance?.GetTotalIncome() ?? 0f);
+        var at = other.Transform.Position;
+        PoolManager.Instance?.GetFromPool(MoneyParticle.PoolTag, at + MoneyPopupOffset)?.GetComponent<MoneyParticle>()?.SetMoneyText(amount);
+        Currency.Instance?.AddCurrency(amount);
+        other.GameObject.SetActive(false);
+    }
+
+    /// <summary>Leaving any speed band gives back the plain run speed, whatever band the hero still stands on.</summary>
+    public void SpeedObstacleExit(Collider other)
+    {
+        if (other.CompareTag(SpeedObstacle.SpeedObstacleTag)) playerMovement.ResetSpeed();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ObstacleHit(other);
+        FinishHit(other);
+        MinigameHit(other);
+        OnTakeMoney(other);
+        if (other.CompareTag(SpeedObstacle.SpeedObstacleTag) && other.GetComponent<SpeedObstacle>() is { } band)
+            playerMovement.currentSpeed += band.speed;
+        if (other.CompareTag(FinishTag)) EventManager.Instance!.RaiseEvent(GameEventType.ReachedFinish);
+    }
+
+    protected override void OnTriggerExit(Collider other) => SpeedObstacleExit(other);
+}

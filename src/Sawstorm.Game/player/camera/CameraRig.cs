@@ -1,0 +1,79 @@
+using System.Numerics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Tweening;
+
+/// <summary>
+/// Puts its camera where the live set-up says, each frame once everything else has moved. When another set-up
+/// takes over, the view blends from where it is to the new set-up over the set-up's blend time. The blend runs in
+/// the space of the set-up's parent, so a view that follows the running hero keeps following them while it blends.
+/// </summary>
+public sealed class CameraRig : Behaviour
+{
+    /// <summary>The set-ups this rig chooses from.</summary>
+    public CameraSetup[] setups = [];
+
+    public Ease blendEase = Ease.InOutSine;
+
+    private Camera? view;
+    private CameraSetup? live;
+    private Vector3 fromPosition;
+    private Quaternion fromRotation = Quaternion.Identity;
+    private float fromFieldOfView;
+    private float blend = 1f;
+    private Tween? blendTween;
+
+    /// <summary>The set-up that drives the view, or null while none is switched on.</summary>
+    public CameraSetup? Live => live;
+
+    /// <summary>How far the view has come from the last set-up to the live one: 0 just after a switch, 1 once there.</summary>
+    public float Blend => blend;
+
+    protected override void Awake() => view = GetComponent<Camera>();
+
+    protected override void LateUpdate()
+    {
+        var next = NewestLive();
+        if (next is null) return;
+        if (next != live) TakeOver(next);
+        Follow(next);
+    }
+
+    private CameraSetup? NewestLive()
+    {
+        CameraSetup? newest = null;
+        foreach (var setup in setups)
+            if (setup.IsAlive() && setup.IsActiveAndEnabled && (newest is null || setup.EnabledOrder > newest.EnabledOrder))
+                newest = setup;
+        return newest;
+    }
+
+    private void TakeOver(CameraSetup next)
+    {
+        bool first = live is null;
+        live = next;
+        blendTween?.Kill();
+        if (first || next.blendTime <= 0f)
+        {
+            blend = 1f;
+            return;
+        }
+        var space = next.Transform.Parent;
+        fromPosition = space?.InverseTransformPoint(Transform.Position) ?? Transform.Position;
+        fromRotation = space is null ? Transform.Rotation : Quaternion.Inverse(space.Rotation) * Transform.Rotation;
+        fromFieldOfView = view?.FieldOfView ?? next.fieldOfView;
+        blend = 0f;
+        blendTween = Tween.Value(0f, 1f, next.blendTime, value => blend = value).SetEase(blendEase).SetTarget(GameObject);
+    }
+
+    private void Follow(CameraSetup setup)
+    {
+        var target = setup.Transform;
+        var space = target.Parent;
+        var position = Vector3.Lerp(fromPosition, target.LocalPosition, blend);
+        var rotation = Quaternion.Slerp(fromRotation, target.LocalRotation, blend);
+        if (space is null) Transform.SetPositionAndRotation(position, rotation);
+        else Transform.SetPositionAndRotation(space.TransformPoint(position), space.Rotation * rotation);
+        if (view is not null) view.FieldOfView = fromFieldOfView + (setup.fieldOfView - fromFieldOfView) * blend;
+    }
+}

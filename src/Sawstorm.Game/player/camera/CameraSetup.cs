@@ -1,0 +1,22 @@
+using Sawstorm.Engine.Objects;
+
+/// <summary>
+/// One way of watching the run: where the view stands (this object's place, usually under the hero so it follows
+/// them), where it looks (this object's forward axis) and how wide it sees. Of the set-ups a rig knows, the one
+/// switched on last drives the view.
+/// </summary>
+public sealed class CameraSetup : Behaviour
+{
+    private static long enablings;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+
+    /// <summary>Seconds the view takes to arrive here from wherever it was; 0 cuts straight to it.</summary>
+    public float blendTime = 1f;
+
+    /// <summary>Grows with every enabling, so the newest live set-up is the one with the largest.</summary>
+    internal long EnabledOrder { get; private set; }
+
+    protected override void OnEnable() => EnabledOrder = ++enablings;
+}
