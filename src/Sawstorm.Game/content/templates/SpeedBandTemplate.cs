@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
@@ -60,7 +61,7 @@ public static class SpeedBandTemplate
     private static float Checked(GameObject root, string setting, float value, float fallback)
     {
         if (value > 0f) return value;
-        SetupReport.Current.Fault($"the speed band '{root.Name}' has {setting} {value}; a band needs a {setting} above 0, so {fallback} is used.");
+        SetupReport.Current.Fault($"the speed band '{root.Name}' has {setting} {value.ToString(CultureInfo.InvariantCulture)}; a band needs a {setting} above 0, so {fallback.ToString(CultureInfo.InvariantCulture)} is used.");
         return fallback;
     }
 
