@@ -25,6 +25,7 @@ public static class GameBootstrap
         AssetDatabase.Use(assets);
 
         GameMaterials.AddCodeMaterials();
+        TrackMaterials.AddCodeMaterials();
         var templates = GameTemplates.Create();
         var levels = LevelScenes.Find(Path.Combine(assetsFolder, LevelsFolder), templates);
         var content = new GameContent(assets, templates, levels);

@@ -37,6 +37,7 @@ public static class GameScene
         BuildPools(managers.Transform, content);
         BuildLevelManager(managers.Transform, content);
         BuildTutorials(managers.Transform, content);
+        TrackContent.BuildManagers(managers.Transform);
 
         BuildCamera();
         BuildLight();

@@ -9,6 +9,7 @@ public static class GameTemplates
     {
         var catalog = new TemplateCatalog();
         foreach (var template in TrackTemplates.All()) catalog.Add(template);
+        TrackContent.AddTemplates(catalog);
         return catalog;
     }
 }
