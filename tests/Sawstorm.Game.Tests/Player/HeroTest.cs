@@ -1,0 +1,120 @@
+using System.Numerics;
+using Sawstorm.Engine.Input;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Engine.UI;
+using Sawstorm.Game.Content.Hero;
+using Sawstorm.Game.Tests.Economy;
+
+namespace Sawstorm.Game.Tests.Player;
+
+/// <summary>
+/// The hero of the game scene on an event bus, a camera and a canvas of their own, with the tuning asset's
+/// defaults unless a test class gives its own values, and a scripted finger at one reference pixel per screen pixel.
+/// The components have had their first frame.
+/// </summary>
+public abstract class HeroTest : GameTest
+{
+    protected const float Dt = 1f / 60f;
+
+    private readonly AssetFolder folder = new();
+
+    /// <param name="config">Extra fields of the tuning asset, as JSON members ("\"FinishSpeed\": 6").</param>
+    /// <param name="weaponLevel">The weapon upgrade's stored level, when one was bought.</param>
+    protected HeroTest(string config = "", int? weaponLevel = null)
+    {
+        if (weaponLevel is { } level) Prefs.SetInt(WeaponSaveKey + "level", level);
+        var assets = folder
+            .Write("GameConfig.json", "{ \"type\": \"GameConfig\", \"WeaponEvolutionThresholds\": [3, 5, 8, 12]" + (config.Length > 0 ? ", " + config : "") + " }")
+            .CopyFromGame("config/GameManager.json", EconomyFiles.Currency)
+            .Write("Weapon.json", EconomyFiles.Upgrade(PlayerContent.WeaponUpgradeName, WeaponSaveKey, eventType: GameEventType.WeaponUpgradePurchased))
+            .Install();
+        Assert.Empty(assets.Errors);
+
+        var bus = new GameObject("EventManager").AddComponent<EventManager>(b =>
+            b.events = Enum.GetValues<GameEventType>().Select(kind => new GameEvents(kind)).ToList());
+        Bus = bus;
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Hero = PlayerContent.Build(new GameObject("Hero slot").Transform, camera, canvas.Transform);
+        Camera = camera;
+        Movement = Hero.GetComponent<PlayerMovement>()!;
+        Player = Hero.GetComponent<global::Player>()!;
+
+        var input = InputSystem.Current;
+        input.ReferenceHeight = input.ScreenSize.Y;
+        Finger = (ScriptedInputSource)input.Source;
+        Frames(1);
+    }
+
+    protected const string WeaponSaveKey = "weapon_";
+
+    protected EventManager Bus { get; }
+
+    protected GameObject Hero { get; }
+
+    protected Camera Camera { get; }
+
+    protected PlayerMovement Movement { get; }
+
+    protected global::Player Player { get; }
+
+    protected ScriptedInputSource Finger { get; }
+
+    protected Transform Body => Movement.root;
+
+    /// <summary>The model's lean as a signed angle, −180 ... 180, negative leaning right.</summary>
+    protected float Lean
+    {
+        get
+        {
+            float z = Movement.model.LocalEulerAngles.Z;
+            return z > 180f ? z - 360f : z;
+        }
+    }
+
+    protected static Vector2 Middle => new(270f, 480f);
+
+    protected void StartRun() => GameManager.Instance!.StartGame();
+
+    /// <summary>Puts the finger down in the middle of the screen and runs that frame.</summary>
+    protected void Press()
+    {
+        Finger.Press(Middle);
+        Frames(1);
+    }
+
+    /// <summary>Moves the held finger sideways by these steps, one a frame.</summary>
+    protected void Hold(params float[] steps)
+    {
+        foreach (float step in steps)
+        {
+            Finger.MoveBy(new Vector2(step, 0f));
+            Frames(1);
+        }
+    }
+
+    protected static float[] Steps(float pixels, int frames) => Enumerable.Repeat(pixels, frames).ToArray();
+
+    /// <summary>A collider of the track, tagged, at a place, with an optional component.</summary>
+    protected static GameObject TrackObject(string tag, Vector3 position, Vector3? size = null)
+    {
+        var go = new GameObject(tag) { Tag = tag };
+        go.Transform.Position = position;
+        go.AddComponent<Sawstorm.Engine.Physics.BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = size ?? new Vector3(10f, 2f, 1f);
+            c.Center = new Vector3(0f, 1f, 0f);
+        });
+        return go;
+    }
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
+}
