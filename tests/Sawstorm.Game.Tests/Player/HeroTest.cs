@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
@@ -11,8 +12,8 @@ namespace Sawstorm.Game.Tests.Player;
 
 /// <summary>
 /// The hero of the game scene on an event bus, a camera and a canvas of their own, with the tuning asset's
-/// defaults unless a test class gives its own values, and a scripted finger at one reference pixel per screen pixel.
-/// The components have had their first frame.
+/// defaults and weapon thresholds 3, 5, 8, 12 unless a test gives other values, an income upgrade worth 0.6, and a
+/// scripted finger at one reference pixel per screen pixel. <see cref="Build"/> makes it and runs the first frame.
 /// </summary>
 public abstract class HeroTest : GameTest
 {
@@ -20,26 +21,27 @@ public abstract class HeroTest : GameTest
 
     private readonly AssetFolder folder = new();
 
+    /// <summary>Builds the scene.</summary>
     /// <param name="config">Extra fields of the tuning asset, as JSON members ("\"FinishSpeed\": 6").</param>
     /// <param name="weaponLevel">The weapon upgrade's stored level, when one was bought.</param>
-    protected HeroTest(string config = "", int? weaponLevel = null)
+    /// <param name="thresholds">The weapon evolution thresholds, as a JSON list.</param>
+    protected void Build(string config = "", int? weaponLevel = null, string thresholds = "[3, 5, 8, 12]")
     {
         if (weaponLevel is { } level) Prefs.SetInt(WeaponSaveKey + "level", level);
-        var assets = folder
-            .Write("GameConfig.json", "{ \"type\": \"GameConfig\", \"WeaponEvolutionThresholds\": [3, 5, 8, 12]" + (config.Length > 0 ? ", " + config : "") + " }")
+        Assets = folder
+            .Write("GameConfig.json", "{ \"type\": \"GameConfig\", \"WeaponEvolutionThresholds\": " + thresholds + (config.Length > 0 ? ", " + config : "") + " }")
             .CopyFromGame("config/GameManager.json", EconomyFiles.Currency)
             .Write("Weapon.json", EconomyFiles.Upgrade(PlayerContent.WeaponUpgradeName, WeaponSaveKey, eventType: GameEventType.WeaponUpgradePurchased))
+            .Write("Income.json", EconomyFiles.Upgrade("Income", "income_", defaultValue: 0.1f, increaseValue: 0.5f))
             .Install();
-        Assert.Empty(assets.Errors);
+        Assert.Empty(Assets.Errors);
 
-        var bus = new GameObject("EventManager").AddComponent<EventManager>(b =>
+        Bus = new GameObject("EventManager").AddComponent<EventManager>(b =>
             b.events = Enum.GetValues<GameEventType>().Select(kind => new GameEvents(kind)).ToList());
-        Bus = bus;
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        Camera = new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Hero = PlayerContent.Build(new GameObject("Hero slot").Transform, camera, canvas.Transform);
-        Camera = camera;
+        Hero = PlayerContent.Build(new GameObject("Hero slot").Transform, Camera, canvas.Transform);
         Movement = Hero.GetComponent<PlayerMovement>()!;
         Player = Hero.GetComponent<global::Player>()!;
 
@@ -51,17 +53,19 @@ public abstract class HeroTest : GameTest
 
     protected const string WeaponSaveKey = "weapon_";
 
-    protected EventManager Bus { get; }
+    protected AssetDatabase Assets { get; private set; } = null!;
 
-    protected GameObject Hero { get; }
+    protected EventManager Bus { get; private set; } = null!;
 
-    protected Camera Camera { get; }
+    protected GameObject Hero { get; private set; } = null!;
 
-    protected PlayerMovement Movement { get; }
+    protected Camera Camera { get; private set; } = null!;
 
-    protected global::Player Player { get; }
+    protected PlayerMovement Movement { get; private set; } = null!;
 
-    protected ScriptedInputSource Finger { get; }
+    protected global::Player Player { get; private set; } = null!;
+
+    protected ScriptedInputSource Finger { get; private set; } = null!;
 
     protected Transform Body => Movement.root;
 

@@ -13,7 +13,7 @@ public class SteeringTests : HeroTest
     private const float Share = 6.25f / 60f;
     private const float UnitsPerPixel = 2f / 60f;
 
-    public SteeringTests() : base("\"FinishSpeed\": 6") { }
+    public SteeringTests() => Build("\"FinishSpeed\": 6");
 
     private float X => Body.LocalPosition.X;
 
