@@ -48,7 +48,7 @@ public class CameraAndAnimationTests : HeroTest
         Assert.Equal(1f, rig.Blend);
         AssertViewAt(cameras.mainCam);
         Assert.True(Hero.Transform.Position.Z > 10f);
-        Assert.Equal(new Vector3(0f, 9f, Hero.Transform.Position.Z - 8f), Camera.Transform.Position);
+        Assert.Equal(Hero.Transform.Position + cameras.mainCam.Transform.LocalPosition, Camera.Transform.Position);
     }
 
     [Fact]

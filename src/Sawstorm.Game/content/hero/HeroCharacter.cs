@@ -24,8 +24,8 @@ internal static class HeroCharacter
     private const float StrideSeconds = 0.62f;
     private const float RunCrossFade = 0.15f;
 
-    // The right arm reaches forward and a little down toward the hand, and stays there.
-    private static readonly Vector3 HoldingArm = new(-78f, 0f, -4f);
+    // The right arm reaches forward, out to the side and a little down, holding the weapon clear of the body.
+    private static readonly Vector3 HoldingArm = new(-70f, 0f, 25f);
 
     private static readonly AnimationClip Idle = new AnimationClip(IdleState, 2.4f, loop: true)
         .Animate("Hips", AnimatedProperty.LocalPosition, t => new Vector3(0f, HipHeight + 0.015f * Wave(t), 0f))

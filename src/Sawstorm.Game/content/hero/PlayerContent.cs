@@ -43,6 +43,8 @@ public static class PlayerContent
     /// <summary>The trigger volume: the width of the body and a little more, the hero's full height.</summary>
     public static readonly Vector3 TriggerSize = new(1f, 2.4f, 0.8f);
 
+    private const float HandScale = 1.5f;
+
     private static readonly Vector3 SawBuildPointPosition = new(0f, 1.3f, 1.4f);
 
     /// <summary>The hero as an object template: the object tree with its components, the weapon upgrade looked up by name.</summary>
@@ -93,8 +95,9 @@ public static class PlayerContent
         var (animator, wrist) = HeroCharacter.Build(model.Transform);
 
         var hand = new GameObject(HandName, wrist);
-        // Held upright and facing down the track, whatever way the arm reaches.
+        // Held upright and facing down the track, whatever way the arm reaches, and big enough to read from behind.
         hand.Transform.Rotation = Quaternion.Identity;
+        hand.Transform.LocalScale = new Vector3(HandScale);
         var weapons = HeroWeapons.Build(hand.Transform);
         new GameObject(FirePointName, hand.Transform).Transform.LocalPosition = HeroWeapons.FirePointPosition;
 
