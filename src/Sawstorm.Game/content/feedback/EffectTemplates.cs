@@ -1,0 +1,100 @@
+using Sawstorm.Engine.Effects;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Game.Content.Templates;
+using static Sawstorm.Game.Content.Feedback.EffectLayers;
+
+namespace Sawstorm.Game.Content.Feedback;
+
+/// <summary>
+/// The pooled particle effects: one per effect of the effects manager ("{name}FX") and those the track takes
+/// from its pools by name. Each is built switched off. Its first layer sits on the root, outlives the others and
+/// switches the whole effect off when it is done, which gives it back to its pool; the other layers are children.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string HitName = "HitFX";
+    public const string EnemyDieName = "EnemyDieFX";
+    public const string TrapName = "TrapFX";
+    public const string ObstacleName = "ObstacleFX";
+
+    /// <summary>How long the fire of the fire skill burns; the skill's own ticks end within it or soon after.</summary>
+    public const float FireSeconds = 1.5f;
+
+    private static readonly Color WarmWhite = new(1f, 0.95f, 0.8f);
+    private static readonly Color Gold = new(1f, 0.82f, 0.25f);
+    private static readonly Color Orange = new(1f, 0.55f, 0.1f);
+    private static readonly Color Red = new(1f, 0.2f, 0.15f);
+    private static readonly Color MoneyGreen = new(0.35f, 1f, 0.45f);
+    private static readonly Color Cyan = new(0.4f, 0.9f, 1f);
+    private static readonly Color Steel = new(0.7f, 0.78f, 0.88f);
+    private static readonly Color Purple = new(0.7f, 0.35f, 1f);
+    private static readonly Color Lilac = new(0.85f, 0.72f, 1f);
+    private static readonly Color Pink = new(1f, 0.4f, 0.8f);
+    private static readonly Color Wood = new(0.62f, 0.4f, 0.2f);
+    private static readonly Color BrickRed = new(0.72f, 0.3f, 0.22f);
+    private static readonly Color Dust = new(0.78f, 0.7f, 0.56f);
+    private static readonly Color StoneDust = new(0.62f, 0.6f, 0.58f);
+    private static readonly Color Smoke = new(0.32f, 0.28f, 0.38f);
+    private static readonly Color Soot = new(0.25f, 0.23f, 0.22f);
+    private static readonly Color Bruise = new(0.42f, 0.22f, 0.5f);
+
+    private static readonly (string Name, Action<ParticleSystem>[] Layers)[] Effects =
+    {
+        (Pool(FXTypes.BulletHit), [Sparks(WarmWhite, Orange, 14, 8f), Flash(Color.White, 0.9f)]),
+        (Pool(FXTypes.Money), [Puff(MoneyGreen, 14, 2.5f, 0.9f, 0.7f, rise: 1.5f), Glints(Gold, MoneyGreen, 10, 4f, 0.5f)]),
+        (Pool(FXTypes.GateEnter), [Glints(Color.White, Cyan, 32, 6f, 0.6f, rise: 2f), Flash(Cyan, 3f, 0.2f)]),
+        (Pool(FXTypes.GateHit), [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
+        (Pool(FXTypes.Plank), [Chips(Splinter, Wood, 14, 6f, 0.5f, 1f), Puff(Dust, 8, 1.5f, 1f, 0.6f, rise: 0.5f)]),
+        (Pool(FXTypes.Brick), [Chips(Cube, BrickRed, 12, 6f, 0.35f, 1f, spread: 70f), Puff(StoneDust, 10, 1.5f, 1.2f, 0.6f, rise: 0.3f)]),
+        (Pool(FXTypes.Evolve), [Confetti(Gold), Confetti(Purple), Glints(Gold, Purple, 40, 7f, 1f, spread: 25f, rise: -3f), Flash(Gold, 3f, 0.25f)]),
+        (Pool(FXTypes.FillObjEvolve), [Chips(Star, Gold, 10, 5f, 0.45f, 0.9f), Glints(Color.White, Gold, 16, 4f, 0.5f), Flash(Gold, 2.2f, 0.2f)]),
+        (Pool(FXTypes.Crit), [Sparks(Color.White, Red, 24, 11f, spread: 180f, life: 0.45f, size: 0.18f), Flash(new Color(1f, 0.45f, 0.3f), 2.2f)]),
+        (Pool(FXTypes.EvolveObjHit), [Chips(Cube, Steel, 6, 5f, 0.22f, 0.7f, spread: 70f), Sparks(Color.White, Cyan, 10, 7f)]),
+        (Pool(FXTypes.SkillHit), [Chips(Flake, Lilac, 8, 5f, 0.35f, 0.8f, spread: 70f), Glints(Purple, Pink, 10, 4f, 0.4f)]),
+        (Pool(FXTypes.FillObjHit), [Sparks(Color.White, Steel, 14, 8f), Flash(Cyan, 0.7f, 0.1f)]),
+        (Pool(FXTypes.AddSaw), [Confetti(Gold), Confetti(MoneyGreen), Confetti(Cyan), Glints(Color.White, Gold, 20, 3.5f, 0.8f)]),
+        (Pool(FXTypes.EvolveSaw), [Confetti(Purple), Confetti(Pink), Glints(Purple, Color.White, 24, 5f, 0.7f, spread: 30f, rise: 1f), Flash(Purple, 2.5f, 0.2f)]),
+        (Pool(FXTypes.MergeSkillSaw), [Confetti(Pink), Confetti(Cyan), Confetti(Gold), Glints(Cyan, Pink, 36, 5f, 0.8f), Flash(Color.White, 3f, 0.25f)]),
+        (Pool(FXTypes.Fire), [Flames(Gold, Red, FireSeconds, 45f, 0.55f, 0.7f), Embers(Orange, FireSeconds, 12f, 0.45f)]),
+        // The finish block's own material is put on these when it bursts; white leaves its colour as it is.
+        (VFXManager.FinishObjectPool, [Chips(HexChip, Color.White, 14, 8f, 0.4f, 1.1f, spread: 70f)]),
+        (HitName, [Sparks(Color.White, Red, 16, 9f, spread: 80f), Flash(new Color(1f, 0.5f, 0.4f), 1.2f, 0.12f)]),
+        (EnemyDieName, [Puff(Smoke, 12, 2f, 1.6f, 0.9f, rise: 1f), Chips(Cube, Bruise, 10, 7f, 0.3f, 0.7f, spread: 120f), Flash(Color.White, 2.5f)]),
+        (TrapName, [Puff(Soot, 10, 2f, 1.2f, 0.7f, rise: 0.5f), Sparks(Orange, Red, 20, 9f, spread: 90f)]),
+        (ObstacleName, [Puff(Dust, 16, 3f, 1.4f, 0.8f, rise: -0.5f, spread: 80f), Chips(Cube, StoneDust, 8, 5f, 0.2f, 0.6f, spread: 70f)]),
+    };
+
+    public static IEnumerable<ObjectTemplate> All() =>
+        Effects.Select(effect => new ObjectTemplate(new Prefab(effect.Name, () => Build(effect.Name, effect.Layers))));
+
+    private static string Pool(FXTypes fxType) => VFXManager.PoolTagOf(fxType);
+
+    private static GameObject Build(string name, Action<ParticleSystem>[] layers)
+    {
+        var root = new GameObject(name);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var holder = i == 0 ? root : new GameObject($"Layer{i}", root.Transform);
+            var configure = layers[i];
+            bool isRoot = i == 0;
+            int seed = SeedOf(name, i);
+            holder.AddComponent<ParticleSystem>(p =>
+            {
+                configure(p);
+                p.Seed = seed;
+                p.DeactivateWhenDone = isRoot;
+            });
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    // Stable across runs (unlike string hashes), so every effect looks the same each time it plays first.
+    private static int SeedOf(string name, int layer)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)((hash ^ (uint)layer) * 16777619);
+    }
+}

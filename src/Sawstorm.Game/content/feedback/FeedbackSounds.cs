@@ -1,0 +1,70 @@
+using Sawstorm.Engine.Audio;
+using Sawstorm.Engine.Audio.Synthesis;
+using static Sawstorm.Engine.Audio.Synthesis.Oscillator;
+
+namespace Sawstorm.Game.Content.Feedback;
+
+/// <summary>
+/// The cue table: the clip of every sound cue, synthesised once for the whole run. Every game scene shares the
+/// same clips, so the sound device takes each one in only once, however often the scene reloads.
+/// </summary>
+public static class FeedbackSounds
+{
+    private static readonly Lazy<IReadOnlyList<SFX>> table = new(Create);
+
+    public static IReadOnlyList<SFX> Table => table.Value;
+
+    private static IReadOnlyList<SFX> Create() => new SFX[]
+    {
+        new(Audio.Success, Synthesizer.Chime()),
+        new(Audio.Money, Synthesizer.Coin()),
+        new(Audio.BreakObject, Synthesizer.Thud()),
+        new(Audio.GateEnter, Synthesizer.Whoosh()),
+        new(Audio.GateHit, Synthesizer.Knock()),
+        new(Audio.GatePlank, Synthesizer.Wood()),
+        new(Audio.GateBrick, Synthesizer.Stone()),
+        new(Audio.FinishObject, Synthesizer.Pop()),
+        new(Audio.WeaponEvolve, PowerUp()),
+        new(Audio.HitFillObj, Clink()),
+        new(Audio.MinigameMerge, Merge()),
+        new(Audio.CardHit, CardFlick()),
+    };
+
+    /// <summary>The weapon growing: two octaves climbing together, and a bright ring at the top.</summary>
+    private static AudioClip PowerUp()
+    {
+        var swell = new Envelope(0.01f, 0.5f, 0.3f, 0.1f);
+        return new Cue("power-up", 0.6f)
+            .Layer(Square(Sweep.Glide(220f, 880f, 0.45f)).LowPass(2500f), swell, 0.45f)
+            .Layer(Triangle(Sweep.Glide(440f, 1760f, 0.45f)), swell, 0.5f)
+            .Layer(Sine(1760f), new Envelope(0.005f, 0.15f, 0f, 0.03f), 0.35f, start: 0.42f)
+            .Build();
+    }
+
+    /// <summary>Saw on saw: the high, unrelated partials of struck steel, over the tick of the strike.</summary>
+    private static AudioClip Clink() => new Cue("clink", 0.25f)
+        .Layer(Sine(2950f), Envelope.Percussive(0.001f, 0.2f), 0.6f)
+        .Layer(Sine(4130f), Envelope.Percussive(0.001f, 0.12f), 0.35f)
+        .Layer(Sine(6220f), Envelope.Percussive(0.001f, 0.06f), 0.2f)
+        .Layer(new Noise(101).HighPass(4000f), Envelope.Percussive(0.0005f, 0.008f), 0.4f)
+        .Build();
+
+    /// <summary>Two saws becoming one: a low and a high tone gliding to meet a fifth apart, then a chime as they join.</summary>
+    private static AudioClip Merge()
+    {
+        const float join = 0.22f;
+        var tone = new Envelope(0.01f, 0.45f, 0.2f, 0.08f);
+        return new Cue("merge", 0.55f)
+            .Layer(Triangle(Sweep.Glide(330f, 523.25f, join)), tone, 0.5f)
+            .Layer(Triangle(Sweep.Glide(1046.5f, 783.99f, join)), tone, 0.4f)
+            .Layer(Sine(1567.98f), Envelope.Percussive(0.002f, 0.3f), 0.35f, start: join)
+            .Layer(new Noise(97).HighPass(5000f), Envelope.Percussive(0.001f, 0.05f), 0.15f, start: join)
+            .Build();
+    }
+
+    /// <summary>A saw slapping a card: a dry papery snap with a small wooden tick in it.</summary>
+    private static AudioClip CardFlick() => new Cue("card", 0.12f)
+        .Layer(new Noise(113).HighPass(1200f).LowPass(5000f), Envelope.Percussive(0.0005f, 0.04f), 0.8f)
+        .Layer(Triangle(Sweep.Glide(900f, 600f, 0.04f)), Envelope.Percussive(0.001f, 0.035f), 0.35f)
+        .Build();
+}

@@ -1,0 +1,94 @@
+using R3;
+using Sawstorm.Engine.Audio;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Storage;
+
+/// <summary>
+/// Plays the game's sound cues as one-shots on one source, keeps the player's sound switch (saved under
+/// <see cref="SOUND_KEY"/>) and can bend the pitch of everything it plays for a moment.
+/// </summary>
+public sealed class AudioManager : SceneSingleton<AudioManager>
+{
+    public const string SOUND_KEY = "Sound";
+
+    public const float MinPitch = -1f;
+    public const float MaxPitch = 3f;
+    public const float NormalPitch = 1f;
+
+    /// <summary>How long a bent pitch holds after the last bend.</summary>
+    public static readonly TimeSpan PitchHold = TimeSpan.FromSeconds(0.5);
+
+    public AudioSource audioSource = null!;
+
+    /// <summary>The cue table; the first row of a cue wins.</summary>
+    public List<SFX> sfx = new();
+
+    /// <summary>1 = sound on, anything else = off.</summary>
+    public int soundState = 1;
+
+    /// <summary>The pending return to the normal pitch.</summary>
+    public IDisposable? disposable;
+
+    private float pitch = NormalPitch;
+    private bool subscribed;
+
+    /// <summary>
+    /// The pitch asked for, in <see cref="MinPitch"/> ... <see cref="MaxPitch"/>. The source cannot play backwards, so
+    /// a pitch at or below zero plays at the source's slowest.
+    /// </summary>
+    public float Pitch => pitch;
+
+    protected override void OnEnable()
+    {
+        // The bus keeps its listeners for as long as it lives, so a second enabling must not add them again:
+        // the win would ring twice.
+        if (subscribed) return;
+        subscribed = true;
+        var bus = EventManager.Instance!;
+        bus.SubscribeEvent(GameEventType.GameWon, () => Play(Audio.Success));
+        bus.SubscribeEvent(GameEventType.LevelLoaded, OnStart);
+    }
+
+    /// <summary>Reads the saved switch once the level is in; until then the source plays.</summary>
+    public void OnStart()
+    {
+        soundState = Prefs.GetInt(SOUND_KEY, 1);
+        ApplySwitch();
+    }
+
+    public void Play(Audio audio)
+    {
+        foreach (var row in sfx)
+        {
+            if (row.Audio != audio) continue;
+            audioSource.PlayOneShot(row.Clip);
+            return;
+        }
+    }
+
+    public void ToggleSound()
+    {
+        soundState = soundState == 1 ? 0 : 1;
+        ApplySwitch();
+        Prefs.SetInt(SOUND_KEY, soundState);
+    }
+
+    /// <summary>Adds <paramref name="multiplier"/> to the pitch; bends less than half a second apart add up.</summary>
+    public void SetPitch(float multiplier)
+    {
+        disposable?.Dispose();
+        SetSourcePitch(Math.Clamp(pitch + multiplier, MinPitch, MaxPitch));
+        disposable = Observable.Timer(PitchHold)
+            .Subscribe(this, static (_, manager) => manager.SetSourcePitch(NormalPitch))
+            .AddTo(this);
+    }
+
+    private void ApplySwitch() => audioSource.Mute = soundState != 1;
+
+    private void SetSourcePitch(float value)
+    {
+        pitch = value;
+        audioSource.Pitch = value;
+    }
+}

@@ -1,0 +1,23 @@
+using Sawstorm.Engine.Rendering;
+
+namespace GameAssets.Scripts;
+
+/// <summary>The desktop's haptics: a short shake of the camera that draws the view, stronger for stronger patterns.</summary>
+public sealed class CameraShakeHaptics : IHapticsPlugin
+{
+    public static ShakeProfile ProfileOf(HapticPattern pattern) => pattern switch
+    {
+        HapticPattern.MediumImpact => new(0.1f, 0.18f, 1),
+        HapticPattern.HeavyImpact => new(0.2f, 0.3f, 1),
+        HapticPattern.Success => new(0.08f, 0.4f, 2),
+        HapticPattern.Failure => new(0.14f, 0.6f, 3),
+        _ => new(0.05f, 0.12f, 1),
+    };
+
+    public void Play(HapticPattern pattern)
+    {
+        if (Camera.Main is not { } camera) return;
+        var shake = camera.GetComponent<CameraShake>() ?? camera.GameObject.AddComponent<CameraShake>();
+        shake.Shake(ProfileOf(pattern));
+    }
+}

@@ -1,0 +1,4 @@
+using Sawstorm.Engine.Audio;
+
+/// <summary>One row of the cue table: the clip a cue plays.</summary>
+public sealed record SFX(Audio Audio, AudioClip Clip);
