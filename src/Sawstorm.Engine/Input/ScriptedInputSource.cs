@@ -13,6 +13,12 @@ public sealed class ScriptedInputSource : IInputSource
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>Where the finger will be once everything scripted so far has played.</summary>
+    public Vector2 PositionOf(int finger = 0) => Get(finger).WillBeAt;
+
+    /// <summary>Whether the finger will be down once everything scripted so far has played.</summary>
+    public bool IsDown(int finger = 0) => Get(finger).WillBeDown;
+
     /// <summary>Puts the finger down at a point.</summary>
     public void Press(Vector2 point, int finger = 0)
     {
