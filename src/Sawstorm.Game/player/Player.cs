@@ -73,6 +73,9 @@ public sealed class Player : SceneSingleton<Player>
         PoolManager.Instance?.GetFromPool(MoneyParticle.PoolTag, at + MoneyPopupOffset)?.GetComponent<MoneyParticle>()?.SetMoneyText(amount);
         Currency.Instance?.AddCurrency(amount);
         other.GameObject.SetActive(false);
+        VFXManager.Instance?.Play(FXTypes.Money, at);
+        HapticManager.Instance?.HapticFeedback(HapticType.Light);
+        AudioManager.Instance?.Play(Audio.Money);
     }
 
     /// <summary>Leaving any speed band gives back the plain run speed, whatever band the hero still stands on.</summary>

@@ -71,8 +71,10 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
     private void ChangeWeapon()
     {
         foreach (var model in models) model.SetActive(false);
+        VFXManager.Instance?.Play(FXTypes.Evolve, root.Position);
         models[modelLevelIndex].SetActive(true);
         EventManager.Instance!.RaiseEvent(GameEventType.WeaponEvolve);
+        AudioManager.Instance?.Play(Audio.WeaponEvolve);
     }
 
     private void ReportSetup()

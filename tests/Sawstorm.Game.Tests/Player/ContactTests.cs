@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameAssets.Scripts;
+using Sawstorm.Engine.Audio;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
@@ -7,6 +8,7 @@ using Sawstorm.Engine.UI;
 using Sawstorm.Game.Content;
 using Sawstorm.Game.Content.Hero;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Tests.Feedback;
 
 namespace Sawstorm.Game.Tests.Player;
 
@@ -14,17 +16,17 @@ namespace Sawstorm.Game.Tests.Player;
 public class ContactTests : HeroTest
 {
     private readonly List<GameEventType> raised = new();
+    private readonly PoolManager pools;
+    private readonly SilentAudioBackend speaker;
+    private readonly RecordingHaptics haptics;
 
     public ContactTests()
     {
         Build("\"FinishSpeed\": 6");
         TrackMaterials.AddCodeMaterials();
-        var managers = new GameObject("Managers");
-        new GameObject("PlayerStats", managers.Transform).AddComponent<PlayerStats>(s => s.Income = Assets.Load<UpgradePart>("Income"));
-        new GameObject("Pools", managers.Transform).AddComponent<PoolManager>(p => p.pools =
-        [
-            new PoolManager.Pool { Name = MoneyParticle.PoolTag, Size = 2, Template = PopupTemplates.CreateMoneyPopup().Prefab },
-        ]);
+        new GameObject("PlayerStats").AddComponent<PlayerStats>(s => s.Income = Assets.Load<UpgradePart>("Income"));
+        pools = AddPools(PopupTemplates.CreateMoneyPopup(), Effect(FXTypes.Money), Effect(global::Player.ObstacleFxPool));
+        (speaker, haptics) = AddFeedback();
         foreach (var kind in Enum.GetValues<GameEventType>()) Bus.SubscribeEvent(kind, () => raised.Add(kind));
         StartRun();
         raised.Clear();
@@ -48,7 +50,7 @@ public class ContactTests : HeroTest
     [Fact]
     public void A_trap_throws_the_hero_three_units_back_over_half_a_second_and_one_touched_meanwhile_does_nothing()
     {
-        TrackObject(global::Player.ObstacleTag, new Vector3(0f, 0f, 6f));
+        var trap = TrackObject(global::Player.ObstacleTag, new Vector3(0f, 0f, 6f));
         var flash = ObstacleHitHandler.Instance!.image;
         float before = Z;
         while (!Player.IsObstacleHit)
@@ -56,6 +58,9 @@ public class ContactTests : HeroTest
             before = Z;
             Frames(1);
         }
+        var dust = pools.pooledItems[2].Single();
+        Assert.True(dust.ActiveSelf);
+        Assert.Equal(trap.Transform.Position, dust.Transform.Position);
         // A second trap on the way back.
         TrackObject(global::Player.ObstacleTag, new Vector3(0f, 0f, before - 1.5f));
 
@@ -109,7 +114,7 @@ public class ContactTests : HeroTest
     }
 
     [Fact]
-    public void Money_pays_the_pickup_value_plus_the_income_upgrade_and_the_popup_shows_it()
+    public void Money_pays_the_pickup_value_plus_the_income_upgrade_shows_it_and_rings()
     {
         var money = MoneyTemplate.Create().Prefab.Instantiate();
         money.Transform.Position = new Vector3(0f, 0f, 5f);
@@ -117,9 +122,15 @@ public class ContactTests : HeroTest
 
         Assert.True(RunUntil(() => !money.ActiveSelf));
         Assert.Equal(balance + 1.5f, Currency.Instance.CurrentCurrency, 4);
-        var popup = PoolManager.Instance!.pooledItems[0].Single(p => p.ActiveSelf);
+        var popup = pools.pooledItems[0].Single(p => p.ActiveSelf);
         Assert.Equal("$1.5", popup.GetComponentInChildren<WorldText>()!.Text);
         Assert.Equal(new Vector3(0f, 4f, 5f), popup.Transform.Position);
+
+        Assert.Equal(Cues(Audio.Money), speaker.Played.Select(p => p.ClipName));
+        Assert.Equal(new[] { HapticPattern.LightImpact }, haptics.Played);
+        var sparkle = pools.pooledItems[1].Single();
+        Assert.True(sparkle.ActiveSelf);
+        Assert.Equal(money.Transform.Position, sparkle.Transform.Position);
     }
 
     [Fact]

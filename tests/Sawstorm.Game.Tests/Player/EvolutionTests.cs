@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Game.Content;
 
@@ -50,6 +51,8 @@ public class EvolutionTests : HeroTest
     public void A_big_piece_moves_up_one_level_at_a_time_and_the_surplus_waits_for_the_next_call()
     {
         BuildAt(weaponLevel: null);
+        var pools = AddPools(Effect(FXTypes.Evolve));
+        var (speaker, _) = AddFeedback();
         heard.Clear();
         evolution.IncreaseEvolveValue(12f);
         Assert.Equal((1, 10f), (evolution.ModelLevelIndex, evolution.EvolveValue));
@@ -57,6 +60,10 @@ public class EvolutionTests : HeroTest
         Assert.Equal((2, 5.5f), (evolution.ModelLevelIndex, evolution.EvolveValue));
         Assert.Equal(2, Showing);
         Assert.Equal(new[] { "weapon 1", "bar 10/5", "weapon 2", "bar 5.5/8" }, heard);
+        Assert.Equal(Cues(Audio.WeaponEvolve, Audio.WeaponEvolve), speaker.Played.Select(p => p.ClipName));
+        var burst = pools.pooledItems[0];
+        Assert.Equal(2, burst.Count);
+        Assert.All(burst, b => Assert.Equal(evolution.root.Position, b.Transform.Position));
     }
 
     [Fact]

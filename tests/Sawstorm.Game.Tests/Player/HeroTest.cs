@@ -1,12 +1,17 @@
 using System.Numerics;
+using GameAssets.Scripts;
 using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Audio;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Engine.UI;
+using Sawstorm.Game.Content.Feedback;
 using Sawstorm.Game.Content.Hero;
+using Sawstorm.Game.Content.Templates;
 using Sawstorm.Game.Tests.Economy;
+using Sawstorm.Game.Tests.Feedback;
 
 namespace Sawstorm.Game.Tests.Player;
 
@@ -99,6 +104,29 @@ public abstract class HeroTest : GameTest
             Frames(1);
         }
     }
+
+    /// <summary>Sound, haptics and effects managers with the game's cue table and a haptics device that notes what it plays.</summary>
+    protected (SilentAudioBackend Speaker, RecordingHaptics Haptics) AddFeedback()
+    {
+        var haptics = new RecordingHaptics();
+        FeedbackContent.BuildManagers(new GameObject("Feedback").Transform).Haptics.plugin = haptics;
+        return ((SilentAudioBackend)AudioSystem.Of(Runtime).Backend, haptics);
+    }
+
+    /// <summary>The pools of the scene, one object of each template to start with.</summary>
+    protected static PoolManager AddPools(params ObjectTemplate[] templates) =>
+        new GameObject("Pools").AddComponent<PoolManager>(p => p.pools = templates
+            .Select(t => new PoolManager.Pool { Name = t.Name, Size = 1, Template = t.Prefab })
+            .ToList());
+
+    /// <summary>The game's template of an effect, by its pool's name.</summary>
+    protected static ObjectTemplate Effect(string pool) => FeedbackContent.Templates().Single(t => t.Name == pool);
+
+    protected static ObjectTemplate Effect(FXTypes effect) => Effect(VFXManager.PoolTagOf(effect));
+
+    /// <summary>The names of the clips of these cues, as the speaker records them.</summary>
+    protected static string[] Cues(params Audio[] cues) =>
+        cues.Select(cue => FeedbackSounds.Table.First(row => row.Audio == cue).Clip.Name).ToArray();
 
     protected static float[] Steps(float pixels, int frames) => Enumerable.Repeat(pixels, frames).ToArray();
 
