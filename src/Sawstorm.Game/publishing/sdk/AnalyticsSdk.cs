@@ -1,0 +1,15 @@
+namespace Sawstorm.Game.Publishing;
+
+/// <summary>The analytics SDK: brought up once, told of advert revenue per impression, and of each level's progress.</summary>
+public static class AnalyticsSdk
+{
+    public const string SdkName = "Analytics";
+
+    public static void Initialize() => SdkCallLog.Record(SdkName, "initialize");
+
+    /// <summary>Listens to the ad mediation's impression reports, so that advert revenue is counted per impression.</summary>
+    public static void SubscribeToAdImpressions() => SdkCallLog.Record(SdkName, "subscribeAdImpressions");
+
+    public static void ProgressionEvent(ProgressionStatus status, string progression) =>
+        SdkCallLog.Record(SdkName, "progressionEvent", status: status.ToString(), name: progression);
+}

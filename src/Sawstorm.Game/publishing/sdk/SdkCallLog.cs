@@ -1,0 +1,56 @@
+using System.Text;
+using System.Text.Json;
+using Sawstorm.Engine.Logging;
+
+namespace Sawstorm.Game.Publishing;
+
+/// <summary>
+/// The publisher's and the analytics SDKs are not part of the game; this build stands in for them by recording
+/// every call, one JSON line each, in <see cref="FileName"/> in the data folder beside the save file. A game
+/// whose store lives in memory records nothing, unless a file is set.
+/// </summary>
+public static class SdkCallLog
+{
+    public const string FileName = "sdk-calls.jsonl";
+
+    private static string? unwritablePath;
+
+    /// <summary>A file to record into instead of the one in the data folder.</summary>
+    public static string? FileOverride { get; set; }
+
+    /// <summary>Where calls are recorded now, or null when nowhere.</summary>
+    public static string? FilePath => FileOverride ?? (PublishingFiles.DataFolder is { } folder ? Path.Combine(folder, FileName) : null);
+
+    internal static void Record(string sdk, string operation, int? level = null, string? status = null, string? name = null)
+    {
+        if (FilePath is not { } path) return;
+        try
+        {
+            File.AppendAllText(path, Line(sdk, operation, level, status, name) + "\n", Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Said once per file: the game plays on without the record.
+            if (unwritablePath == path) return;
+            unwritablePath = path;
+            Log.EngineError($"The SDK call log {path} cannot be written ({ex.Message}); SDK calls are not recorded.");
+        }
+    }
+
+    private static string Line(string sdk, string operation, int? level, string? status, string? name)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTime.UtcNow.ToString("O"));
+            json.WriteString("sdk", sdk);
+            json.WriteString("operation", operation);
+            if (level is { } n) json.WriteNumber("level", n);
+            if (status is not null) json.WriteString("status", status);
+            if (name is not null) json.WriteString("name", name);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
