@@ -27,11 +27,11 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>1 = sound on, anything else = off.</summary>
     public int soundState = 1;
 
-    /// <summary>The pending return to the normal pitch.</summary>
-    public IDisposable? disposable;
-
     private float pitch = NormalPitch;
     private bool subscribed;
+
+    // The pending return to the normal pitch.
+    private IDisposable? disposable;
 
     /// <summary>
     /// The pitch asked for, in <see cref="MinPitch"/> ... <see cref="MaxPitch"/>. The source cannot play backwards, so
@@ -48,13 +48,6 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         var bus = EventManager.Instance!;
         bus.SubscribeEvent(GameEventType.GameWon, () => Play(Audio.Success));
         bus.SubscribeEvent(GameEventType.LevelLoaded, OnStart);
-    }
-
-    /// <summary>Reads the saved switch once the level is in; until then the source plays.</summary>
-    public void OnStart()
-    {
-        soundState = Prefs.GetInt(SOUND_KEY, 1);
-        ApplySwitch();
     }
 
     public void Play(Audio audio)
@@ -82,6 +75,13 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         disposable = Observable.Timer(PitchHold)
             .Subscribe(this, static (_, manager) => manager.SetSourcePitch(NormalPitch))
             .AddTo(this);
+    }
+
+    // The saved switch is read once the level is in; until then the source plays.
+    private void OnStart()
+    {
+        soundState = Prefs.GetInt(SOUND_KEY, 1);
+        ApplySwitch();
     }
 
     private void ApplySwitch() => audioSource.Mute = soundState != 1;

@@ -23,7 +23,7 @@ internal static class EffectLayers
     private static readonly Material SoftDot = new("EffectSoftDot", Color.White, SoftDotImage());
 
     /// <summary>Hot sparks thrown off a hit, falling as they cool.</summary>
-    public static Action<ParticleSystem> Sparks(Color hot, Color cool, int count, float speed, float spread = 75f, float life = 0.35f, float size = 0.14f) => p =>
+    public static Action<ParticleSystem> Sparks(Color hot, Color cool, int count, float speed, float spread = 75f, float life = 0.35f, float size = 0.22f) => p =>
     {
         Burst(p, count);
         Motion(p, speed, spread, new Vector3(0f, -18f, 0f));
@@ -49,7 +49,7 @@ internal static class EffectLayers
         Motion(p, speed, spread, new Vector3(0f, rise, 0f));
         p.SpeedRandomness = 0.6f;
         Life(p, life, 0.3f);
-        Look(p, first, last.WithAlpha(0f), 0.28f, 0f);
+        Look(p, first, last.WithAlpha(0f), 0.35f, 0f);
         p.Material = SoftDot;
     };
 
@@ -104,7 +104,7 @@ internal static class EffectLayers
         Motion(p, 3f, 30f, new Vector3(0f, 2f, 0f));
         p.EmitterRadius = 0.3f;
         Life(p, life, 0.4f);
-        Look(p, colour, colour.WithAlpha(0f), 0.12f, 0f);
+        Look(p, colour, colour.WithAlpha(0f), 0.18f, 0f);
     };
 
     // A burst is over when its particles are: no stream keeps the system playing.
