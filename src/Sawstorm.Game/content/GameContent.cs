@@ -18,6 +18,11 @@ public sealed class GameContent
     public const string TutorialManagerName = "TutorialManager";
     public const string GameStartEventName = "OnGameStart";
     public const string FirstTutorialEventName = "OnFirstTutorialShowed";
+    public const string FireRateUpgradeName = "FireRateUpgrade";
+    public const string FireRangeUpgradeName = "FireRangeUpgrade";
+    public const string DamageUpgradeName = "DamageUpgrade";
+    public const string IncomeUpgradeName = "IncomeUpgrade";
+    public const string YearUpgradeName = "YearUpgrade";
 
     public GameContent(AssetDatabase assets, TemplateCatalog templates, LevelScenes levels)
     {
@@ -28,6 +33,11 @@ public sealed class GameContent
         Tutorials = Find<TutorialManager>(assets, TutorialManagerName);
         GameStarted = Find<SharedEvent>(assets, GameStartEventName);
         FirstTutorialShowed = Find<SharedEvent>(assets, FirstTutorialEventName);
+        FireRateUpgrade = Find<UpgradePart>(assets, FireRateUpgradeName);
+        FireRangeUpgrade = Find<UpgradePart>(assets, FireRangeUpgradeName);
+        DamageUpgrade = Find<UpgradePart>(assets, DamageUpgradeName);
+        IncomeUpgrade = Find<UpgradePart>(assets, IncomeUpgradeName);
+        YearUpgrade = Find<UpgradePart>(assets, YearUpgradeName);
     }
 
     public TemplateCatalog Templates { get; }
@@ -45,6 +55,16 @@ public sealed class GameContent
 
     /// <summary>Raised when a tutorial of the current level fires.</summary>
     public SharedEvent? FirstTutorialShowed { get; }
+
+    public UpgradePart? FireRateUpgrade { get; }
+
+    public UpgradePart? FireRangeUpgrade { get; }
+
+    public UpgradePart? DamageUpgrade { get; }
+
+    public UpgradePart? IncomeUpgrade { get; }
+
+    public UpgradePart? YearUpgrade { get; }
 
     private static T? Find<T>(AssetDatabase assets, string name) where T : DataAsset
     {

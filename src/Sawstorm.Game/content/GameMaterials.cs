@@ -14,6 +14,10 @@ public static class GameMaterials
     public const string Curb = "Curb";
     public const string LaneMarking = "LaneMarking";
     public const string FinishLine = "FinishLine";
+    public const string Trap = "Trap";
+    public const string TrapSpike = "TrapSpike";
+    public const string HexagonGreen = "HexagonGreen";
+    public const string HexagonBlue = "HexagonBlue";
 
     private const string StandInName = "MissingMaterial";
     private const int CheckerCells = 8;

@@ -6,6 +6,9 @@ using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.UI;
+using Sawstorm.Game.Content.Feedback;
+using Sawstorm.Game.Content.Hero;
+using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Content;
 
@@ -33,25 +36,50 @@ public static class GameScene
         // The bus comes first, so every listener that subscribes on its first run finds it.
         new GameObject("EventManager", managers.Transform).AddComponent<EventManager>(bus =>
             bus.events = Enum.GetValues<GameEventType>().Select(kind => new GameEvents(kind)).ToList());
+        // Sound, haptics and effects listen to the bus as soon as they are switched on.
+        FeedbackContent.BuildManagers(managers.Transform);
         new GameObject("GameSettings", managers.Transform).AddComponent<GameSettings>();
         BuildPools(managers.Transform, content);
         BuildLevelManager(managers.Transform, content);
         BuildTutorials(managers.Transform, content);
         TrackContent.BuildManagers(managers.Transform);
 
-        BuildCamera();
+        var camera = BuildCamera();
         BuildLight();
-        new GameObject(HeroSlotName);
-        BuildCanvas(content);
+        var canvas = BuildCanvas(content);
+        var heroSlot = new GameObject(HeroSlotName).Transform;
+        if (GameConfig.Instance is null)
+        {
+            SetupReport.Current.Fault("the hero runs by the GameConfig tuning asset, which is missing; the game scene goes without the hero.");
+            return;
+        }
+        // After the canvas's own children, so the hero's hit flash lies over them.
+        var hero = PlayerContent.Build(heroSlot, camera, canvas.Transform);
+        AddPlayerStats(hero, content);
+    }
+
+    // The stats sit on the hero, with the text that rises over its head when a gate changes one.
+    private static void AddPlayerStats(GameObject hero, GameContent content)
+    {
+        var statText = StatTextTemplate.Create().Prefab.Instantiate(hero.Transform);
+        hero.AddComponent<PlayerStats>(stats =>
+        {
+            stats.FireRate = content.FireRateUpgrade;
+            stats.FireRange = content.FireRangeUpgrade;
+            stats.Damage = content.DamageUpgrade;
+            stats.Income = content.IncomeUpgrade;
+            stats.Year = content.YearUpgrade;
+            stats.StatUpgradeText = statText.GetComponent<WorldText>();
+        });
     }
 
     // Behind and above the hero's start, looking down the track; the camera work of the run takes over from here.
-    private static void BuildCamera()
+    private static Camera BuildCamera()
     {
         var camera = new GameObject(CameraName);
         camera.Transform.Position = new Vector3(0f, 9f, -8f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 8f));
-        camera.AddComponent<Camera>(c =>
+        return camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.FarClip = 300f;
@@ -110,12 +138,12 @@ public static class GameScene
             });
     }
 
-    private static void BuildCanvas(GameContent content)
+    private static GameObject BuildCanvas(GameContent content)
     {
         var canvas = new GameObject(CanvasName);
         canvas.AddComponent<Canvas>(c => c.ReferenceResolution = ReferenceResolution);
         new GameObject(PanelSlotName, canvas.Transform).AddComponent<UiRect>(r => r.FillParent());
-        if (content.GameStarted is null || content.FirstTutorialShowed is null) return;
+        if (content.GameStarted is null || content.FirstTutorialShowed is null) return canvas;
 
         var panel = new GameObject("TutorialPanel", canvas.Transform);
         panel.AddComponent<UiRect>(r => r.FillParent());
@@ -145,5 +173,6 @@ public static class GameScene
             p.onGameStart = content.GameStarted;
             p.onFirstTutorialShowed = content.FirstTutorialShowed;
         });
+        return canvas;
     }
 }

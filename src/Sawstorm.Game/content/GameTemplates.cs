@@ -1,3 +1,4 @@
+using Sawstorm.Game.Content.Feedback;
 using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Content;
@@ -10,6 +11,9 @@ public static class GameTemplates
         var catalog = new TemplateCatalog();
         foreach (var template in TrackTemplates.All()) catalog.Add(template);
         TrackContent.AddTemplates(catalog);
+        FeedbackContent.AddTemplates(catalog);
+        catalog.Add(TrapTemplate.Create());
+        catalog.Add(FinishObjectTemplate.Create());
         return catalog;
     }
 }

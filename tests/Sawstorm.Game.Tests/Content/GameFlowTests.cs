@@ -137,7 +137,8 @@ public class GameFlowTests : GameTest
 
         var environment = Runtime.Scenes.GetSceneByName("Level2")!.RootObjects.Single();
         Assert.Equal(LevelScenesRootName, environment.Name);
-        Assert.Equal(4, environment.Transform.ChildCount);
+        using var firstLevel = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "levels", "Level1.json")));
+        Assert.Equal(firstLevel.RootElement.GetProperty("objects").GetArrayLength(), environment.Transform.ChildCount);
     }
 
     private const string LevelScenesRootName = Sawstorm.Game.Content.Levels.LevelScenes.RootName;
