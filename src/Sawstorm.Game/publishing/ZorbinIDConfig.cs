@@ -1,10 +1,10 @@
-using System.Text.Json.Serialization;
 using Sawstorm.Game.Publishing;
 
 /// <summary>
 /// The advert unit identifiers and SDK keys of the build, for the SDK integrations; the game itself reads none
-/// of them. The identifiers may sit in the asset. The keys and the token are secrets: the asset cannot hold them,
-/// they come from the environment or a keys file beside the save (see <see cref="PublishingKeys"/>).
+/// of them. The identifiers may sit in the asset. The keys, the application identifier and the token are
+/// settings of the build that never go into the assets: they come from the environment or a keys file beside the
+/// save (see <see cref="PublishingKeys"/>), and one found in the asset is reported and not used.
 /// </summary>
 public sealed class ZorbinIDConfig : AssetSingleton<ZorbinIDConfig>
 {
@@ -15,24 +15,21 @@ public sealed class ZorbinIDConfig : AssetSingleton<ZorbinIDConfig>
     public string AndroidInterstitialID = "e05a2b97d6c314f8";
     public string AndroidRewardedID = "7fb4e1620c9a5d3b";
 
-    [JsonIgnore]
     public string? analyticsIosGameKey;
 
-    [JsonIgnore]
+
     public string? analyticsIosSecretKey;
 
-    [JsonIgnore]
+
     public string? analyticsAndroidGameKey;
 
-    [JsonIgnore]
+
     public string? analyticsAndroidSecretKey;
 
     /// <summary>The application identifier that the social-login SDK knows the game by.</summary>
-    [JsonIgnore]
     public string? socialAppId;
 
     /// <summary>The client token the social-login SDK sends with the application identifier.</summary>
-    [JsonIgnore]
     public string? socialClientToken;
 
     protected override void OnLoaded() =>

@@ -16,6 +16,7 @@ namespace Sawstorm.Game.Content.Panels;
 /// </summary>
 internal static class FailLayout
 {
+    public const string RestartName = "Restart";
     public const string TitleText = "LEVEL FAILED";
     public const string RestartText = "TRY AGAIN";
 
@@ -32,7 +33,7 @@ internal static class FailLayout
         UiKit.Label("Text", title.Transform, TitleText, 128f, Title, UiKit.Ink, 9f);
         UiKit.Icon("Heart", root.Transform, "heart", Heart, new Vector2(0.5f, 0.47f), Vector2.Zero, 340f);
 
-        var restart = UiKit.Button("Restart", root.Transform, UiKit.Orange, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(680, 180), RestartText, "restart");
+        var restart = UiKit.Button(RestartName, root.Transform, UiKit.Orange, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(680, 180), RestartText, "restart");
 
         var fade = PanelsContent.BuildFade(root);
         var panel = root.AddComponent<FailPanel>(p => p.fadeAnimation = fade);

@@ -19,13 +19,15 @@ namespace Sawstorm.Game.Content.Panels;
 /// </summary>
 internal static class InGameLayout
 {
+    public const string RestartName = "Restart";
+
     private static readonly Color BarFill = new(1f, 0.72f, 0.16f);
 
     public static InGamePanel Build(Transform parent)
     {
         var root = UiKit.Fill(PanelsContent.InGameName, parent);
 
-        var restart = UiKit.Button("Restart", root.Transform, UiKit.Light, new Vector2(0f, 0f), new Vector2(44f, 64f), new Vector2(140, 140), "", "restart");
+        var restart = UiKit.Button(RestartName, root.Transform, UiKit.Light, new Vector2(0f, 0f), new Vector2(44f, 64f), new Vector2(140, 140), "", "restart");
 
         var badge = UiKit.Place("LevelBadge", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(460, 124));
         UiKit.Plate(badge, UiKit.Ink.WithAlpha(0.6f), 62f);

@@ -20,6 +20,7 @@ namespace Sawstorm.Game.Content.Panels;
 /// </summary>
 internal static class SuccessLayout
 {
+    public const string ContinueName = "Continue";
     public const string RibbonText = "EXCELLENT!";
     public const string CaptionText = "LEVEL COMPLETED!";
     public const string ContinueText = "CONTINUE";
@@ -50,7 +51,7 @@ internal static class SuccessLayout
         var caption = UiKit.Place("LevelCompleted", root.Transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(1000, 140));
         UiKit.Label("Text", caption.Transform, CaptionText, 92f, Color.White, UiKit.Ink, 7f);
 
-        var proceed = UiKit.Button("Continue", root.Transform, UiKit.Green, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(680, 180), ContinueText);
+        var proceed = UiKit.Button(ContinueName, root.Transform, UiKit.Green, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(680, 180), ContinueText);
 
         var fade = PanelsContent.BuildFade(root);
         var panel = root.AddComponent<SuccessPanel>(p =>

@@ -16,14 +16,14 @@ public static class PublishingKeys
 
     public const string EnvironmentPrefix = "SAWSTORM_";
 
-    private static readonly (string Name, Action<ZorbinIDConfig, string> Set)[] Keys =
+    private static readonly (string Name, Func<ZorbinIDConfig, string?> Get, Action<ZorbinIDConfig, string?> Set)[] Keys =
     [
-        (nameof(ZorbinIDConfig.analyticsIosGameKey), (c, v) => c.analyticsIosGameKey = v),
-        (nameof(ZorbinIDConfig.analyticsIosSecretKey), (c, v) => c.analyticsIosSecretKey = v),
-        (nameof(ZorbinIDConfig.analyticsAndroidGameKey), (c, v) => c.analyticsAndroidGameKey = v),
-        (nameof(ZorbinIDConfig.analyticsAndroidSecretKey), (c, v) => c.analyticsAndroidSecretKey = v),
-        (nameof(ZorbinIDConfig.socialAppId), (c, v) => c.socialAppId = v),
-        (nameof(ZorbinIDConfig.socialClientToken), (c, v) => c.socialClientToken = v),
+        (nameof(ZorbinIDConfig.analyticsIosGameKey), c => c.analyticsIosGameKey, (c, v) => c.analyticsIosGameKey = v),
+        (nameof(ZorbinIDConfig.analyticsIosSecretKey), c => c.analyticsIosSecretKey, (c, v) => c.analyticsIosSecretKey = v),
+        (nameof(ZorbinIDConfig.analyticsAndroidGameKey), c => c.analyticsAndroidGameKey, (c, v) => c.analyticsAndroidGameKey = v),
+        (nameof(ZorbinIDConfig.analyticsAndroidSecretKey), c => c.analyticsAndroidSecretKey, (c, v) => c.analyticsAndroidSecretKey = v),
+        (nameof(ZorbinIDConfig.socialAppId), c => c.socialAppId, (c, v) => c.socialAppId = v),
+        (nameof(ZorbinIDConfig.socialClientToken), c => c.socialClientToken, (c, v) => c.socialClientToken = v),
     ];
 
     private static readonly JsonDocumentOptions FileOptions = new()
@@ -50,9 +50,21 @@ public static class PublishingKeys
     /// <param name="folder">The data folder, or null when there is none (a store in memory).</param>
     internal static void Fill(ZorbinIDConfig config, string? folder, Func<string, string?> environment)
     {
+        DropKeysOfTheAsset(config);
         if (folder is not null) FillFromFile(config, Path.Combine(folder, FileName));
-        foreach (var (name, set) in Keys)
+        foreach (var (name, _, set) in Keys)
             if (environment(VariableOf(name)) is { Length: > 0 } value) set(config, value);
+    }
+
+    // An asset is committed with the game, so a key in it is taken for a leak and not used.
+    private static void DropKeysOfTheAsset(ZorbinIDConfig config)
+    {
+        foreach (var (name, get, set) in Keys)
+        {
+            if (get(config) is null) continue;
+            set(config, null);
+            Log.EngineError($"The asset {config} gives '{name}', which belongs in {FileName} or the environment ({VariableOf(name)}); the asset's value is not used.");
+        }
     }
 
     private static void FillFromFile(ZorbinIDConfig config, string path)
