@@ -33,7 +33,9 @@ internal static class SuccessLayout
         var root = UiKit.Fill(PanelsContent.SuccessName, parent);
         UiKit.Plate(root, UiKit.Ink.WithAlpha(0.62f), takesTouches: true);
 
-        var glow = UiKit.Icon("Glow", root.Transform, "circle", UiKit.Gold.WithAlpha(0.22f), new Vector2(0.5f, 0.32f), Vector2.Zero, 960f, shadow: false);
+        // Two rings of light, fainter outside, read as a soft glow.
+        var glow = UiKit.Icon("Glow", root.Transform, "circle", UiKit.Gold.WithAlpha(0.12f), new Vector2(0.5f, 0.32f), Vector2.Zero, 1000f, shadow: false);
+        UiKit.Icon("Core", glow.Transform, "circle", UiKit.Gold.WithAlpha(0.16f), new Vector2(0.5f), Vector2.Zero, 720f, shadow: false);
         glow.AddComponent<PulseAnimation>(p =>
         {
             p.scale = 1.07f;

@@ -95,7 +95,6 @@ internal static class UiKit
         float radius = MathF.Min(size.X, size.Y) / 2f;
         var button = Place(name, parent, anchor, offset, size);
         var face = Raised(button, style.Face, style.Edge, radius, takesTouches: true);
-        var faceImage = face.GetComponent<UiImage>()!;
         var shine = new GameObject("Shine", face.Transform);
         shine.AddComponent<UiRect>(r =>
         {
@@ -107,26 +106,31 @@ internal static class UiKit
         Plate(shine, Color.White.WithAlpha(0.22f), radius * 0.4f);
 
         float iconSize = size.Y * 0.58f;
-        if (icon is not null && label.Length == 0)
-            Icon("Icon", face.Transform, icon, style.Text, new Vector2(0.5f), Vector2.Zero, iconSize, shadow: false);
-        else if (icon is not null)
-            Icon("Icon", face.Transform, icon, style.Text, new Vector2(0f, 0.5f), new Vector2(radius * 0.55f, 0f), iconSize, shadow: false);
+        bool both = icon is not null && label.Length > 0;
+        if (icon is not null)
+            Icon("Icon", face.Transform, icon, style.Text, both ? new Vector2(0f, 0.5f) : new Vector2(0.5f),
+                both ? new Vector2(radius * 0.55f, 0f) : Vector2.Zero, iconSize, shadow: false);
         if (label.Length > 0)
         {
             // Beside an icon the label keeps to the rest of the face.
-            var area = Fill("Text", face.Transform);
-            if (icon is not null) area.GetComponent<UiRect>()!.OffsetMin = new Vector2(radius * 0.55f + iconSize * 0.8f, 0f);
+            float indent = both ? radius * 0.55f + iconSize * 0.8f : 0f;
+            var area = new GameObject("Text", face.Transform);
+            area.AddComponent<UiRect>(r =>
+            {
+                r.FillParent();
+                r.OffsetMin = new Vector2(indent, 0f);
+            });
             Label("Label", area.Transform, label, size.Y * 0.45f, style.Text, style.Edge, 5f);
         }
 
-        return button.AddComponent<UiButton>(b => b.TargetGraphic = faceImage);
+        return button.AddComponent<UiButton>(b => b.TargetGraphic = face);
     }
 
     /// <summary>
     /// Gives <paramref name="go"/> a raised look: a plate in the edge colour with a face over all of it but its
-    /// bottom edge. Returns the face, for the content on top.
+    /// bottom edge. Returns the face's image; the content goes on top of it.
     /// </summary>
-    public static GameObject Raised(GameObject go, Color face, Color edge, float cornerRadius, bool takesTouches = false)
+    public static UiImage Raised(GameObject go, Color face, Color edge, float cornerRadius, bool takesTouches = false)
     {
         Plate(go, edge, cornerRadius, takesTouches);
         var top = new GameObject("Face", go.Transform);
@@ -135,8 +139,7 @@ internal static class UiKit
             r.FillParent();
             r.OffsetMax = new Vector2(0f, -EdgeDepth);
         });
-        Plate(top, face, cornerRadius);
-        return top;
+        return Plate(top, face, cornerRadius);
     }
 
     private static void Sprite(GameObject go, string sprite, Color color) =>
