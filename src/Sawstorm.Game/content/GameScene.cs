@@ -8,13 +8,14 @@ using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.UI;
 using Sawstorm.Game.Content.Feedback;
 using Sawstorm.Game.Content.Hero;
+using Sawstorm.Game.Content.Panels;
 using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// Builds the game scene "Game": the managers, the pools with their templates, the camera and the light, the
-/// interface canvas with the tutorial hint, and the empty slots that the hero and the panels go into.
+/// interface canvas with the panels and the tutorial hint, and the hero.
 /// </summary>
 public static class GameScene
 {
@@ -43,18 +44,19 @@ public static class GameScene
         BuildLevelManager(managers.Transform, content);
         BuildTutorials(managers.Transform, content);
         TrackContent.BuildManagers(managers.Transform);
+        PublishingContent.BuildManagers(managers.Transform);
 
         var camera = BuildCamera();
         BuildLight();
-        var canvas = BuildCanvas(content);
+        var panels = BuildCanvas(content);
         var heroSlot = new GameObject(HeroSlotName).Transform;
         if (GameConfig.Instance is null)
         {
             SetupReport.Current.Fault("the hero runs by the GameConfig tuning asset, which is missing; the game scene goes without the hero.");
             return;
         }
-        // After the canvas's own children, so the hero's hit flash lies over them.
-        var hero = PlayerContent.Build(heroSlot, camera, canvas.Transform);
+        // Over the panels, under the tutorial hint.
+        var hero = PlayerContent.Build(heroSlot, camera, panels.FlashSlot);
         AddPlayerStats(hero, content);
     }
 
@@ -138,12 +140,14 @@ public static class GameScene
             });
     }
 
-    private static GameObject BuildCanvas(GameContent content)
+    private static PanelSet BuildCanvas(GameContent content)
     {
         var canvas = new GameObject(CanvasName);
         canvas.AddComponent<Canvas>(c => c.ReferenceResolution = ReferenceResolution);
-        new GameObject(PanelSlotName, canvas.Transform).AddComponent<UiRect>(r => r.FillParent());
-        if (content.GameStarted is null || content.FirstTutorialShowed is null) return canvas;
+        var panelSlot = new GameObject(PanelSlotName, canvas.Transform);
+        panelSlot.AddComponent<UiRect>(r => r.FillParent());
+        var panels = PanelsContent.Build(panelSlot.Transform);
+        if (content.GameStarted is null || content.FirstTutorialShowed is null) return panels;
 
         var panel = new GameObject("TutorialPanel", canvas.Transform);
         panel.AddComponent<UiRect>(r => r.FillParent());
@@ -173,6 +177,6 @@ public static class GameScene
             p.onGameStart = content.GameStarted;
             p.onFirstTutorialShowed = content.FirstTutorialShowed;
         });
-        return canvas;
+        return panels;
     }
 }
