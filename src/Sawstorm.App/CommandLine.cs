@@ -16,6 +16,8 @@ public sealed record CommandLine
           --window-size WxH         open the window at W x H pixels (default 540x960)
           --data-dir DIR            keep the save file in DIR (default: the user's data folder)
           --level N                 start at the level that shows number N (the saved position moves there)
+          --bot                     the game plays itself: taps to start, steers, continues after a win
+          --levels N                with --bot: stop once N levels have been played
           --help                    show this text
         """;
 
@@ -37,6 +39,10 @@ public sealed record CommandLine
     public string? DataDirectory { get; init; }
 
     public int? Level { get; init; }
+
+    public bool Bot { get; init; }
+
+    public int? Levels { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -65,9 +71,13 @@ public sealed record CommandLine
                 "--window-size" => options with { WindowSize = Size(args, ref i) },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(args, ref i) },
+                "--bot" => options with { Bot = true },
+                "--levels" => options with { Levels = PositiveInt(args, ref i) },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }
+        if (options.Levels is not null && !options.Bot)
+            throw new FormatException("--levels counts the levels the bot plays; it needs --bot.");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new FormatException("--screenshot needs a window; it cannot be used with --headless.");
         if (options.ScreenshotFrame is { } shot && options.Frames is { } frames && shot > frames)

@@ -1,4 +1,5 @@
 using GameAssets.Scripts;
+using Sawstorm.App.Bot;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Game;
@@ -23,11 +24,33 @@ internal static class GameLaunch
         // The game scene loads at the end of the first frame; from then on the log stays quiet.
         int ran = host.RunFrames(1);
         LogController.SetupLogging();
-        ran += options.FrameLimit is { } limit ? host.RunFrames(limit - ran) : RunToEnd(host);
+        if (options.Bot) ran += PlayByBot(host, game, options);
+        else ran += options.FrameLimit is { } limit ? host.RunFrames(limit - ran) : RunToEnd(host);
 
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
         return 0;
+    }
+
+    // Runs until the bot has played the levels asked for and the next one is in, gives up, or the frames run out.
+    private static int PlayByBot(IGameHost host, RunningGame game, CommandLine options)
+    {
+        var bot = new BotPlayer(host.Runtime, game);
+        int played = 0;
+        bot.LevelFinished += result =>
+        {
+            played++;
+            Console.WriteLine(result);
+        };
+        int ran = 0;
+        while (!bot.GaveUp && (options.FrameLimit is not { } limit || ran < limit))
+        {
+            if (options.Levels is { } levels && played >= levels && bot.NextLevelIsIn) break;
+            bot.BeforeFrame();
+            if (!host.RunFrame()) break;
+            ran++;
+        }
+        return ran;
     }
 
     public static int RunToEnd(IGameHost host)

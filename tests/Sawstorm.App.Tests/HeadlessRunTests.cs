@@ -20,6 +20,21 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "save.db")));
     }
 
+    [Fact]
+    public void The_bot_wins_three_levels_in_a_row_and_the_save_moves_on_to_the_fourth()
+    {
+        var played = RunApp("--headless", "--bot", "--levels", "3", "--data-dir", dataFolder)
+            .Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(line => line.StartsWith("Level ", StringComparison.Ordinal))
+            .ToArray();
+        Assert.Equal(3, played.Length);
+        for (int level = 1; level <= 3; level++)
+            Assert.Matches($@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+$", played[level - 1]);
+
+        var later = RunApp("--headless", "--frames", "60", "--data-dir", dataFolder);
+        Assert.Contains("showing \"Level 4\"", later);
+    }
+
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     private static string RunApp(params string[] args)

@@ -36,8 +36,9 @@ internal static class HeroCameras
     public static (GameObject Start, GameObject Main, GameObject Finish) BuildSetups(Transform hero)
     {
         var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend);
-        var main = Setup(MainName, hero, new Vector3(0f, 7.5f, -7f), new Vector3(0f, 0.5f, 9f), 60f, RunBlend);
-        var finish = Setup(FinishName, hero, new Vector3(0f, 12.5f, -11f), new Vector3(0f, 0f, 13f), 62f, FinishBlend);
+        // High and far enough back that the whole width of the track stays in view in portrait.
+        var main = Setup(MainName, hero, new Vector3(0f, 11f, -11f), new Vector3(0f, 0f, 10f), 64f, RunBlend);
+        var finish = Setup(FinishName, hero, new Vector3(0f, 14f, -13f), new Vector3(0f, 0f, 14f), 64f, FinishBlend);
         main.SetActive(false);
         finish.SetActive(false);
         return (start, main, finish);

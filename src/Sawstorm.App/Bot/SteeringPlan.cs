@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Scenes;
+
+namespace Sawstorm.App.Bot;
+
+/// <summary>
+/// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
+/// (money and speed-up bands draw the hero, traps and slow-down bands push it away, finish objects draw it hard)
+/// and picks the best place across the track.
+/// </summary>
+internal sealed class SteeringPlan
+{
+    private const float LookAhead = 14f;
+    private const float CandidateStep = 0.25f;
+
+    private readonly List<Mark> marks = new();
+    private readonly float halfWidth;
+
+    private SteeringPlan(float halfWidth) => this.halfWidth = halfWidth;
+
+    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight);
+
+    public int MarkCount => marks.Count;
+
+    /// <summary>Reads the marks of a level scene; <paramref name="halfWidth"/> is how far the hero may go either side.</summary>
+    public static SteeringPlan Read(Scene level, float halfWidth)
+    {
+        var plan = new SteeringPlan(halfWidth);
+        var colliders = new List<Collider>();
+        foreach (var root in level.RootObjects) colliders.AddRange(root.GetComponentsInChildren<Collider>());
+        foreach (var collider in colliders)
+        {
+            float weight = WeightOf(collider.GameObject);
+            if (weight == 0f) continue;
+            var position = collider.Transform.Position;
+            float half = collider is BoxCollider box ? box.Size.X * collider.Transform.LossyScale.X * 0.5f : 0.6f;
+            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight));
+        }
+        return plan;
+    }
+
+    /// <summary>The place across the track the hero should head for, seen from <paramref name="hero"/>.</summary>
+    public float TargetX(Vector3 hero)
+    {
+        float bestX = hero.X, bestScore = float.NegativeInfinity;
+        for (float x = -halfWidth; x <= halfWidth + 1e-3f; x += CandidateStep)
+        {
+            float score = -0.02f * MathF.Abs(x - hero.X); // all else equal, stay where you are
+            foreach (var mark in marks)
+            {
+                float ahead = mark.Z - hero.Z;
+                if (ahead < -0.5f || ahead > LookAhead) continue;
+                float gap = MathF.Abs(x - mark.X) - mark.HalfWidth;
+                float reach = gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f) / 1.5f);
+                score += mark.Weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestX = x;
+            }
+        }
+        return bestX;
+    }
+
+    private static float WeightOf(GameObject go) => go.Tag switch
+    {
+        "Money" => 1f,
+        "FinishObject" => 4f,
+        "Obstacle" => -6f,
+        "SpeedObstacle" => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
+        _ => 0f,
+    };
+}
