@@ -8,7 +8,9 @@ public static class SdkCalls
     public static string[] Read(string path)
     {
         if (!File.Exists(path)) return [];
-        return File.ReadAllLines(path).Select(Describe).ToArray();
+        // Read as bytes, as a log reader would: a byte-order mark before the first line is not JSON.
+        var text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path));
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Describe).ToArray();
     }
 
     private static string Describe(string line)

@@ -11,6 +11,9 @@ namespace Sawstorm.Game.Publishing;
 /// </summary>
 public static class SdkCallLog
 {
+    // One JSON value a line: a byte-order mark would make the first line unreadable as JSON.
+    private static readonly Encoding NoByteOrderMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     public const string FileName = "sdk-calls.jsonl";
 
     private static string? unwritablePath;
@@ -26,7 +29,7 @@ public static class SdkCallLog
         if (FilePath is not { } path) return;
         try
         {
-            File.AppendAllText(path, Line(sdk, operation, level, status, name) + "\n", Encoding.UTF8);
+            File.AppendAllText(path, Line(sdk, operation, level, status, name) + "\n", NoByteOrderMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
