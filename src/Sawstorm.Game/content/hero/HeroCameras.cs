@@ -37,7 +37,7 @@ internal static class HeroCameras
     {
         var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend);
         // High and far enough back that the whole width of the track stays in view in portrait.
-        var main = Setup(MainName, hero, new Vector3(0f, 11f, -11f), new Vector3(0f, 0f, 10f), 64f, RunBlend);
+        var main = Setup(MainName, hero, new Vector3(0f, 12f, -12.5f), new Vector3(0f, 0f, 10f), 70f, RunBlend);
         var finish = Setup(FinishName, hero, new Vector3(0f, 14f, -13f), new Vector3(0f, 0f, 14f), 64f, FinishBlend);
         main.SetActive(false);
         finish.SetActive(false);
