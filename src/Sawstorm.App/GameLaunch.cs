@@ -24,8 +24,9 @@ internal static class GameLaunch
         // The game scene loads at the end of the first frame; from then on the log stays quiet.
         int ran = host.RunFrames(1);
         LogController.SetupLogging();
-        if (options.Bot) ran += PlayByBot(host, game, options);
-        else ran += options.FrameLimit is { } limit ? host.RunFrames(limit - ran) : RunToEnd(host);
+        int? framesLeft = options.FrameLimit - ran;
+        if (options.Bot) ran += PlayByBot(host, game, options.Levels, framesLeft);
+        else ran += framesLeft is { } left ? host.RunFrames(left) : RunToEnd(host);
 
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
@@ -33,7 +34,7 @@ internal static class GameLaunch
     }
 
     // Runs until the bot has played the levels asked for and the next one is in, gives up, or the frames run out.
-    private static int PlayByBot(IGameHost host, RunningGame game, CommandLine options)
+    private static int PlayByBot(IGameHost host, RunningGame game, int? levels, int? framesLeft)
     {
         var bot = new BotPlayer(host.Runtime, game);
         int played = 0;
@@ -43,9 +44,9 @@ internal static class GameLaunch
             Console.WriteLine(result);
         };
         int ran = 0;
-        while (!bot.GaveUp && (options.FrameLimit is not { } limit || ran < limit))
+        while (!bot.GaveUp && (framesLeft is not { } limit || ran < limit))
         {
-            if (options.Levels is { } levels && played >= levels && bot.NextLevelIsIn) break;
+            if (played >= levels && bot.NextLevelIsIn) break;
             bot.BeforeFrame();
             if (!host.RunFrame()) break;
             ran++;
