@@ -151,6 +151,8 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
     private void SetChapter(int value)
     {
         currentChapterIndex = Math.Clamp(value, 0, levels.Count - 1);
+        // A chapter change on its own (a chapter reset) must not leave the level past the end of the new chapter.
+        currentLevelIndexInChapter = Math.Clamp(currentLevelIndexInChapter, 0, LevelCountInChapter - 1);
         Prefs.SetInt(chapterKey, value);
     }
 

@@ -114,6 +114,19 @@ public class LevelSystemTests : GameTest
     }
 
     [Fact]
+    public void A_chapter_reset_from_a_level_the_first_chapter_lacks_lands_on_a_level_of_the_first_chapter()
+    {
+        var database = WithLevelSystem(new[] { 2, 4 }, 0, 0).Install();
+        var system = Loaded(database);
+        system.SetLevel(1, 3);
+
+        system.ResetChapter();
+        Assert.Equal((0, 1, 1), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.CurrentLevelIndex));
+        Assert.Same(database.Load<GameLevel>("Level2"), system.Current);
+        Assert.Equal((0, 3), (Prefs.GetInt(LevelSystem.chapterKey), Prefs.GetInt(LevelSystem.levelKey)));
+    }
+
+    [Fact]
     public void The_position_survives_a_restart_of_the_game_through_the_save_file()
     {
         var saves = System.IO.Path.Combine(folder.Path, "saves");
