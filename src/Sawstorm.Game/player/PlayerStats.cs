@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Rendering;
@@ -130,8 +129,7 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     /// <summary>"+5 RANGE", "-3 RATE", "0 RANGE": the gate's own value, not the change it made.</summary>
     private static string StatText(float gateValue, string stat)
     {
-        // Adding zero turns a negative zero into 0, which reads "0", not "-0".
-        var number = (gateValue + 0f).ToString(CultureInfo.InvariantCulture);
+        var number = PopupNumber.Format(gateValue);
         return gateValue > 0f ? $"+{number} {stat}" : $"{number} {stat}";
     }
 

@@ -78,6 +78,7 @@ public class PlayerStatsTests : GameTest
     [InlineData(20f, 0f, 20f, "0 RANGE")]
     [InlineData(10f, 1f, 15f, "+1 RANGE")]
     [InlineData(99990f, 100f, 99999f, "+100 RANGE")]
+    [InlineData(20f, 12.599999f, 22.52f, "+12.6 RANGE")] // a value summed from fractional hits reads as the player counts
     public void A_range_gate_moves_the_range_by_a_fifth_of_its_value_within_15_to_99999(float range, float gate, float expected, string text)
     {
         stats.BaseRange = range;
