@@ -83,7 +83,11 @@ public sealed class SceneManager
     public SceneOperation UnloadSceneAsync(string sceneName) =>
         Queue(sceneName, LoadSceneMode.Additive, unload: true, delayFrames: 0);
 
-    /// <summary>The first enabled component of a type on an active object of the loaded scenes, or null.</summary>
+    /// <summary>
+    /// The first enabled component of a type on an active object of the loaded scenes, or null. A component of a
+    /// scene still coming to life counts before its own turn to be created, so one manager can find another from its
+    /// Awake whatever their order.
+    /// </summary>
     public T? FindFirstObjectByType<T>() where T : class
     {
         foreach (var scene in loaded)
@@ -102,7 +106,7 @@ public sealed class SceneManager
         foreach (var scene in loaded)
             foreach (var root in scene.RootObjects)
                 root.CollectInChildren(results, includeInactive: false);
-        results.RemoveAll(r => r is Behaviour b && !b.IsActiveAndEnabled);
+        results.RemoveAll(r => r is Behaviour { Enabled: false });
         return results;
     }
 
@@ -110,7 +114,7 @@ public sealed class SceneManager
     {
         if (!go.ActiveInHierarchy) return null;
         foreach (var c in go.Components)
-            if (c is T t && c is Behaviour { IsActiveAndEnabled: true }) return t;
+            if (c is T t && c.Enabled && !c.IsDestroyed) return t;
         foreach (var child in go.Transform.Children)
         {
             var found = FindActive<T>(child.GameObject);

@@ -75,4 +75,40 @@ public class SceneLoadingTests : EngineTest
         var error = Assert.Throws<ArgumentException>(() => Runtime.Scenes.LoadScene("Level9"));
         Assert.Contains("Level9", error.Message);
     }
+
+    private sealed class Finder : Behaviour
+    {
+        public Keeper? Found;
+
+        protected internal override void Awake() => Found = Runtime.Current.Scenes.FindFirstObjectByType<Keeper>();
+    }
+
+    private sealed class Keeper : Behaviour
+    {
+    }
+
+    [Fact]
+    public void A_component_finds_one_built_after_it_in_the_same_scene_from_its_Awake_but_not_a_disabled_one()
+    {
+        Finder? finder = null, lonely = null;
+        Runtime.Scenes.SetBuildList(new[]
+        {
+            new SceneDefinition("Game", _ =>
+            {
+                finder = new GameObject("finder").AddComponent<Finder>();
+                new GameObject("keeper").AddComponent<Keeper>();
+            }),
+            new SceneDefinition("Level1", _ =>
+            {
+                lonely = new GameObject("finder").AddComponent<Finder>();
+                new GameObject("keeper").AddComponent<Keeper>().Enabled = false;
+            }),
+        });
+        Runtime.Scenes.LoadScene("Game");
+        Frames(1);
+        Assert.NotNull(finder!.Found);
+        Runtime.Scenes.LoadScene("Level1");
+        Frames(1);
+        Assert.Null(lonely!.Found);
+    }
 }
