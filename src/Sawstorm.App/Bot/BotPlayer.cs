@@ -18,6 +18,8 @@ internal sealed class BotPlayer
     /// <summary>A level that takes longer than this (two minutes of play) is a timeout.</summary>
     public const int MaxFramesPerLevel = 7200;
 
+    private const int ContinueAfterFrames = 60;
+
     // Finger pixels per unit of distance to the target across the track, and the most per frame.
     private const float SteerGain = 14f;
     private const float MaxSteerPixels = 24f;
@@ -136,10 +138,10 @@ internal sealed class BotPlayer
 
     private void TryContinue()
     {
-        // Wait a little after the panel's button can be pressed, as a player would.
+        // Look at the success panel for a moment before pressing on, as a player would.
         var button = FindContinueButton();
         if (button is null) return;
-        if (++continueDelay < 20) return;
+        if (++continueDelay < ContinueAfterFrames) return;
         finger.Tap(button.GetComponent<UiRect>()!.ScreenRect.Center);
         phase = Phase.WaitingForLevel;
     }

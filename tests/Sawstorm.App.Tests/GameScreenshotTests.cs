@@ -1,0 +1,60 @@
+using Raylib_cs;
+using EngineColor = Sawstorm.Engine.Mathematics.Color;
+
+namespace Sawstorm.App.Tests;
+
+/// <summary>The game as a player sees it in a window: the main panel, the run, and the success panel after a win.</summary>
+public sealed class GameScreenshotTests : IDisposable
+{
+    // The face of the game's green buttons.
+    private static readonly EngineColor ButtonGreen = new(0.33f, 0.84f, 0.29f);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-game-shot-").FullName;
+
+    public static TheoryData<string, int, bool> Moments => new()
+    {
+        { "main panel", 40, false },
+        { "run", 300, true },
+        { "success panel", 800, true },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Moments))]
+    public void The_game_shows_the_hero_and_its_panels(string moment, int frame, bool bot)
+    {
+        var path = Path.Combine(folder, "game.png");
+        var data = Path.Combine(folder, "data");
+        AppWindow.Screenshot(path, frame, bot ? ["--bot", "--data-dir", data] : ["--data-dir", data]);
+
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            // Flat-shaded, the game shows about a hundred colours on the sampling grid; a blank window shows a few.
+            Assert.True(AppWindow.CountColors(image) > 40, $"The {moment} screenshot is (nearly) blank.");
+            // The hero's shirt, lit or in shade: a strong blue, unlike the pale sky.
+            int shirt = AppWindow.CountPixels(image, 0f, 1f, c => c.B > 170 && c.R < 90 && c.G is > 90 and < 190);
+            switch (moment)
+            {
+                case "main panel":
+                    Assert.True(shirt > 2000, $"The hero stands close in front of the camera before the start ({shirt} shirt pixels).");
+                    // "TAP TO PLAY" in big white letters across the upper middle.
+                    int white = AppWindow.CountPixels(image, 0.29f, 0.38f, c => c.R > 245 && c.G > 245 && c.B > 245);
+                    Assert.True(white > 1500, $"The tap-to-play caption is missing ({white} white pixels).");
+                    break;
+                case "run":
+                    Assert.True(shirt is > 150 and < 2000, $"The hero runs ahead of the camera, small but in view ({shirt} shirt pixels).");
+                    break;
+                default:
+                    int button = AppWindow.CountPixels(image, 0.68f, 0.86f, c => AppWindow.IsNear(ButtonGreen, c, 12));
+                    Assert.True(button > 3000, $"The green continue button is missing ({button} pixels).");
+                    break;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
