@@ -26,7 +26,7 @@ internal static class GameLaunch
         LogController.SetupLogging();
         int? framesLeft = options.FrameLimit - ran;
         if (options.Bot) ran += PlayByBot(host, game, options.Levels, framesLeft);
-        else ran += framesLeft is { } left ? host.RunFrames(left) : RunToEnd(host);
+        else ran += framesLeft is { } left ? host.RunFrames(left) : host.Run();
 
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
@@ -51,13 +51,6 @@ internal static class GameLaunch
             if (!host.RunFrame()) break;
             ran++;
         }
-        return ran;
-    }
-
-    public static int RunToEnd(IGameHost host)
-    {
-        int ran = 0;
-        while (host.RunFrame()) ran++;
         return ran;
     }
 }

@@ -38,7 +38,7 @@ using (var store = KeyValueStore.Open(options.DataDirectory ?? StorePaths.Defaul
     if (!options.Demo) return GameLaunch.Run(host, options);
 
     DemoScene.Load(host.Runtime);
-    int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : GameLaunch.RunToEnd(host);
+    int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : host.Run();
     if (options.Headless) Console.WriteLine($"Ran {ran} frames.");
 }
 return 0;

@@ -41,24 +41,6 @@ internal sealed class AnimationRig
         return binding;
     }
 
-    public void Apply(ClipBinding binding, float phase)
-    {
-        var channels = binding.Clip.Channels;
-        for (int i = 0; i < channels.Count; i++)
-        {
-            int slot = binding.Slots[i];
-            if (slot < 0) continue;
-            var (transform, property) = slots[slot];
-            var value = channels[i].Curve.Evaluate(phase);
-            switch (property)
-            {
-                case AnimatedProperty.LocalPosition: transform.LocalPosition = value; break;
-                case AnimatedProperty.LocalRotation: transform.LocalRotation = Angles.FromEuler(value); break;
-                default: transform.LocalScale = value; break;
-            }
-        }
-    }
-
     /// <summary>Keeps the pose every slot has now, to fade from.</summary>
     public void TakeSnapshot()
     {
@@ -74,9 +56,13 @@ internal sealed class AnimationRig
         }
     }
 
-    /// <summary>Writes the snapshot blended towards the clip's pose; <paramref name="weight"/> 1 is all clip.</summary>
-    public void ApplyBlended(ClipBinding binding, float phase, float weight)
+    /// <summary>
+    /// Writes the clip's pose at <paramref name="phase"/>; a <paramref name="weight"/> below 1 blends it from the
+    /// snapshot instead (0 is all snapshot).
+    /// </summary>
+    public void Apply(ClipBinding binding, float phase, float weight = 1f)
     {
+        bool blend = weight < 1f;
         var channels = binding.Clip.Channels;
         for (int i = 0; i < channels.Count; i++)
         {
@@ -87,13 +73,14 @@ internal sealed class AnimationRig
             switch (property)
             {
                 case AnimatedProperty.LocalPosition:
-                    transform.LocalPosition = Vector3.Lerp(snapshotVectors[slot], value, weight);
+                    transform.LocalPosition = blend ? Vector3.Lerp(snapshotVectors[slot], value, weight) : value;
                     break;
                 case AnimatedProperty.LocalRotation:
-                    transform.LocalRotation = Quaternion.Slerp(snapshotRotations[slot], Angles.FromEuler(value), weight);
+                    var rotation = Angles.FromEuler(value);
+                    transform.LocalRotation = blend ? Quaternion.Slerp(snapshotRotations[slot], rotation, weight) : rotation;
                     break;
                 default:
-                    transform.LocalScale = Vector3.Lerp(snapshotVectors[slot], value, weight);
+                    transform.LocalScale = blend ? Vector3.Lerp(snapshotVectors[slot], value, weight) : value;
                     break;
             }
         }

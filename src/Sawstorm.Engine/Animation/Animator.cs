@@ -183,7 +183,6 @@ public sealed class Animator : Behaviour
     {
         var clip = CurrentState!.Clip;
         float phase = clip.Loop ? (float)(time - Math.Floor(time)) : (float)Math.Min(time, 1.0);
-        if (IsInTransition) Rig.ApplyBlended(binding!, phase, fadeElapsed / fadeDuration);
-        else Rig.Apply(binding!, phase);
+        Rig.Apply(binding!, phase, IsInTransition ? fadeElapsed / fadeDuration : 1f);
     }
 }

@@ -30,9 +30,11 @@ public static class GameHostExtensions
         return false;
     }
 
-    /// <summary>Runs until the host stops.</summary>
-    public static void Run(this IGameHost host)
+    /// <summary>Runs until the host stops; returns how many frames ran.</summary>
+    public static int Run(this IGameHost host)
     {
-        while (host.RunFrame()) { }
+        int ran = 0;
+        while (host.RunFrame()) ran++;
+        return ran;
     }
 }
