@@ -13,16 +13,21 @@ namespace Sawstorm.Engine.Storage;
 /// <remarks>
 /// Each value keeps the type it was set as. Reading an int as a float converts it; every other mismatch (a float
 /// read as an int, a string read as a number, a number read as a string) returns the default, as a missing key
-/// does. Setting a key with another type replaces both its value and its type. Used from the game thread.
+/// does. Setting a key with another type replaces both its value and its type. A reader that gives a range gets
+/// the default for a value outside it, and the key is reported once. Nothing the file holds stops the game: a row
+/// that holds no value of its type is reported by key and read as missing, and a row of a type this version does
+/// not know is left in the file as it is. Stored values are never written to the log. Used from the game thread.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values;
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly Stopwatch sinceFailure = new();
     private SaveFile? file;
     private bool unsavedClear;
     private bool failing;
+    private int openBatches;
 
     private KeyValueStore(SaveFile? file, Dictionary<string, StoredValue> values)
     {
@@ -41,8 +46,8 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating the folder and the file as needed. A file that is not
-    /// a readable save is moved aside and reported, and the store starts empty; a folder or file that cannot be
-    /// opened is reported and the store lives in memory.
+    /// a readable save of this game is moved aside untouched and reported, and the store starts empty; a folder or
+    /// file that cannot be opened is reported and the store lives in memory.
     /// </summary>
     public static KeyValueStore Open(string folder, string fileName = StorePaths.FileName)
     {
@@ -54,7 +59,7 @@ public sealed class KeyValueStore : IDisposable
             {
                 return FromFile(SaveFile.Open(path));
             }
-            catch (SqliteException ex) when (IsDamage(ex))
+            catch (Exception ex) when (ex is SqliteException sqlite ? IsDamage(sqlite) : ex is InvalidDataException)
             {
                 var movedTo = DamagedFiles.MoveAside(path, DateTime.Now);
                 Log.EngineError($"The save file {path} is damaged ({Reason(ex)}). It was moved to {movedTo} and the game starts with fresh settings.");
@@ -71,12 +76,22 @@ public sealed class KeyValueStore : IDisposable
                 return InMemory();
             }
             Log.EngineError($"The save file {path} cannot be written ({Reason(ex)}). The saved settings are loaded, but changes are kept only until the game quits.");
-            return new KeyValueStore(null, saved);
+            ReportContents(path, saved);
+            return new KeyValueStore(null, saved.Values);
         }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    /// <summary>The int under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> is reported once and read as <paramref name="defaultValue"/>.</summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        int value = GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{defaultValue}"));
+        return defaultValue;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v)
@@ -87,6 +102,15 @@ public sealed class KeyValueStore : IDisposable
                 _ => defaultValue,
             }
             : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> (NaN included) is reported once and read as <paramref name="defaultValue"/>.</summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        float value = GetFloat(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{defaultValue}"));
+        return defaultValue;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
@@ -118,6 +142,23 @@ public sealed class KeyValueStore : IDisposable
         Save();
     }
 
+    /// <summary>
+    /// Holds back the file writes of every set and delete until the batch is disposed, then commits them together:
+    /// values that belong together are on disk all or none, whatever stops the game. Batches may nest; the
+    /// outermost one commits. Reads see the changes at once.
+    /// </summary>
+    public WriteBatch Batch()
+    {
+        openBatches++;
+        return new WriteBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (openBatches == 0) return;
+        if (--openBatches == 0) Save();
+    }
+
     /// <summary>Closes the file; the store keeps answering from memory.</summary>
     public void Dispose()
     {
@@ -129,10 +170,9 @@ public sealed class KeyValueStore : IDisposable
     {
         try
         {
-            var values = file.ReadAll(out var unknownRows);
-            if (unknownRows > 0)
-                Log.EngineError($"The save file {file.Path} holds {unknownRows} entries of a type this version does not know; they are left as they are and ignored.");
-            return new KeyValueStore(file, values);
+            var contents = file.ReadAll();
+            ReportContents(file.Path, contents);
+            return new KeyValueStore(file, contents.Values);
         }
         catch
         {
@@ -149,10 +189,24 @@ public sealed class KeyValueStore : IDisposable
         Save();
     }
 
-    /// <summary>Commits every change not yet in the file; after a failure, at most once per retry interval.</summary>
+    private static void ReportContents(string path, SaveContents contents)
+    {
+        foreach (var (key, fault) in contents.BadRows)
+            Log.EngineError($"The save file {path} holds {fault} under '{key}'; the game uses its default for '{key}' instead.");
+        if (contents.ForeignKeys.Count > 0)
+            Log.EngineError($"The save file {path} holds entries of a type this version does not know ({string.Join(", ", contents.ForeignKeys.Order(StringComparer.Ordinal).Select(k => $"'{k}'"))}); they are kept as they are, and this version neither reads nor changes them.");
+    }
+
+    private void ReportOutOfRange(string key, string range, string used)
+    {
+        var where = file is null ? "The saved value" : $"The save file {file.Path} holds a value";
+        Log.EngineError($"{where} under '{key}' is outside what the game allows ({range}); the game uses {used} instead.");
+    }
+
+    /// <summary>Commits every change not yet in the file; after a failure, at most once per retry interval; never inside a batch.</summary>
     private void Save()
     {
-        if (file is null || (failing && sinceFailure.Elapsed < RetryInterval)) return;
+        if (file is null || openBatches > 0 || (failing && sinceFailure.Elapsed < RetryInterval)) return;
         try
         {
             file.Write(unsavedClear, unsaved, values);
@@ -176,4 +230,14 @@ public sealed class KeyValueStore : IDisposable
     private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is not (3 or 5 or 6 or 7 or 8 or 10 or 13 or 14 or 23);
 
     private static string Reason(Exception ex) => ex.Message.TrimEnd('.');
+}
+
+/// <summary>An open batch of writes of a <see cref="KeyValueStore"/>; disposing it commits them.</summary>
+public readonly struct WriteBatch : IDisposable
+{
+    private readonly KeyValueStore? store;
+
+    internal WriteBatch(KeyValueStore store) => this.store = store;
+
+    public void Dispose() => store?.EndBatch();
 }

@@ -17,15 +17,24 @@ public static class Prefs
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
+    /// <summary>The int under <paramref name="key"/>, or the default when the value saved lies outside <paramref name="min"/> … <paramref name="max"/>.</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    /// <summary>The float under <paramref name="key"/>, or the default when the value saved lies outside <paramref name="min"/> … <paramref name="max"/> or is NaN.</summary>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => Store.GetFloat(key, defaultValue, min, max);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Writes the sets and deletes made until it is disposed in one commit; see <see cref="KeyValueStore.Batch"/>.</summary>
+    public static WriteBatch Batch() => Store.Batch();
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

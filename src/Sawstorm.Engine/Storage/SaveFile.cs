@@ -3,10 +3,14 @@ using Microsoft.Data.Sqlite;
 
 namespace Sawstorm.Engine.Storage;
 
+/// <summary>What a save file holds: the values read, the rows that hold no value of their type, and the keys of rows of types this build does not know.</summary>
+internal sealed record SaveContents(Dictionary<string, StoredValue> Values, List<(string Key, string Fault)> BadRows, HashSet<string> ForeignKeys);
+
 /// <summary>
 /// The SQLite file behind the key-value store: one open connection and prepared statements, so a write costs a few
 /// microseconds. Every write is committed before it returns; with the WAL journal and synchronous NORMAL a
-/// committed write survives a crash of the process.
+/// committed write survives a crash of the process. Rows of a type this build does not know belong to another
+/// version of the game: they are never written over or deleted.
 /// </summary>
 internal sealed class SaveFile : IDisposable
 {
@@ -16,6 +20,7 @@ internal sealed class SaveFile : IDisposable
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
+    private readonly HashSet<string> foreignKeys = new(StringComparer.Ordinal);
 
     private SaveFile(SqliteConnection connection, string path)
     {
@@ -26,12 +31,16 @@ internal sealed class SaveFile : IDisposable
             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
             "$key", "$type", "$value");
         delete = Prepare("DELETE FROM entries WHERE key = $key;", "$key");
-        deleteAll = Prepare("DELETE FROM entries;");
+        deleteAll = Prepare($"DELETE FROM entries WHERE type IN ({string.Join(", ", StoredValue.Tags.Select(t => $"'{t}'"))});");
     }
 
     public string Path { get; }
 
-    /// <summary>Opens or creates the file and checks that it is a sound save file; throws <see cref="SqliteException"/> when it is not.</summary>
+    /// <summary>
+    /// Opens or creates the file and checks that it is a sound save file of this game; throws
+    /// <see cref="SqliteException"/> when it is damaged and <see cref="InvalidDataException"/> when it is some other
+    /// database. Nothing is written to the file before it has passed.
+    /// </summary>
     public static SaveFile Open(string path)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -46,9 +55,10 @@ internal sealed class SaveFile : IDisposable
         try
         {
             connection.Open();
+            CheckIntegrity(connection);
+            CheckTables(connection);
             Execute(connection, "PRAGMA journal_mode = WAL;");
             Execute(connection, "PRAGMA synchronous = NORMAL;");
-            CheckIntegrity(connection);
             Execute(connection, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;");
             return new SaveFile(connection, path);
         }
@@ -60,7 +70,7 @@ internal sealed class SaveFile : IDisposable
     }
 
     /// <summary>The values of a save file opened for reading only, or null when it cannot be read either.</summary>
-    public static Dictionary<string, StoredValue>? TryReadOnly(string path)
+    public static SaveContents? TryReadOnly(string path)
     {
         if (!File.Exists(path)) return null;
         try
@@ -75,30 +85,52 @@ internal sealed class SaveFile : IDisposable
             }.ToString());
             connection.Open();
             CheckIntegrity(connection);
-            return ReadAll(connection, out _);
+            CheckTables(connection);
+            return ReadAll(connection);
         }
-        catch (SqliteException)
+        catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
             return null;
         }
     }
 
-    /// <summary>Every stored value; rows of a type this build does not know are left in the file and counted.</summary>
-    public Dictionary<string, StoredValue> ReadAll(out int unknownRows) => ReadAll(connection, out unknownRows);
-
-    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, out int unknownRows)
+    /// <summary>Every row, each read by its stored type; the keys of rows of unknown types are kept from then on.</summary>
+    public SaveContents ReadAll()
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        unknownRows = 0;
+        var contents = ReadAll(connection);
+        foreignKeys.UnionWith(contents.ForeignKeys);
+        return contents;
+    }
+
+    private static SaveContents ReadAll(SqliteConnection connection)
+    {
+        var contents = new SaveContents(new Dictionary<string, StoredValue>(StringComparer.Ordinal), new List<(string, string)>(), new HashSet<string>(StringComparer.Ordinal));
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM entries;";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (StoredValue.TryRead(reader.GetString(1), reader, 2, out var value)) values[reader.GetString(0)] = value;
-            else unknownRows++;
+            // A key or type that is not text was not written by any version of the game; such a row is left alone.
+            if (reader.GetValue(0) is not string key) continue;
+            if (reader.GetValue(1) is not string tag)
+            {
+                contents.ForeignKeys.Add(key);
+                continue;
+            }
+            switch (StoredValue.Read(tag, reader.GetValue(2), out var value, out var fault))
+            {
+                case RowRead.Value:
+                    contents.Values[key] = value;
+                    break;
+                case RowRead.Bad:
+                    contents.BadRows.Add((key, fault));
+                    break;
+                default:
+                    contents.ForeignKeys.Add(key);
+                    break;
+            }
         }
-        return values;
+        return contents;
     }
 
     /// <summary>
@@ -137,6 +169,7 @@ internal sealed class SaveFile : IDisposable
 
     private void WriteKey(string key, Dictionary<string, StoredValue> values)
     {
+        if (foreignKeys.Contains(key)) return;
         if (values.TryGetValue(key, out var value))
         {
             upsert.Parameters[0].Value = key;
@@ -180,5 +213,23 @@ internal sealed class SaveFile : IDisposable
         command.CommandText = "PRAGMA quick_check;";
         if (Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) != "ok")
             throw new SqliteException("it fails the integrity check", SqliteCorrupt);
+    }
+
+    // A database with tables of its own but not ours, or with an entries table of another shape, is not a save of this game.
+    private static void CheckTables(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('entries') ORDER BY cid;";
+        var columns = new List<(string Name, long Key)>();
+        using (var reader = command.ExecuteReader())
+            while (reader.Read()) columns.Add((reader.GetString(0), reader.GetInt64(1)));
+        if (columns.Count == 0)
+        {
+            command.CommandText = "SELECT count(*) FROM sqlite_master;";
+            if (Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return;
+            throw new InvalidDataException("it is a database of something else");
+        }
+        if (columns is not [("key", 1), ("type", 0), ("value", 0)])
+            throw new InvalidDataException("its entries table is not one this game writes");
     }
 }

@@ -26,9 +26,7 @@ public sealed class RunningGame
     /// </summary>
     public void StartAtLevel(int number)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
         var system = content.LevelSystem ?? throw new InvalidOperationException("The game has no level system to set the level of.");
-        system.SetLevel(0, 0);
-        for (int passed = 1; passed < number; passed++) system.ProceedToNextLevel();
+        system.MoveToShownLevel(number);
     }
 }

@@ -71,7 +71,8 @@ public sealed class Currency : AssetSingleton<Currency>
     // The balance is there before anything asks, but nobody is told: the displays read it when they start.
     protected override void OnLoaded()
     {
-        currentCurrency = Prefs.GetFloat(currencyKey, 0f);
+        // No floor and no cap, but a number: an infinite or NaN balance from an edited save would stick for good.
+        currentCurrency = Prefs.GetFloat(currencyKey, 0f, -float.MaxValue, float.MaxValue);
         var missing = new List<string>();
         if (onCurrencyChanged is null) missing.Add(nameof(onCurrencyChanged));
         if (onCurrencyReset is null) missing.Add(nameof(onCurrencyReset));

@@ -7,13 +7,16 @@ using Level = QuarnFramework.Game.LevelSystem.Level;
 /// The game's levels in chapters and where the player stands among them: the chapter, the level within it, and
 /// a display counter that counts every level passed. All three are saved at every change and restored when the
 /// asset loads; after the last level of the last chapter play loops from the restart position, while the shown
-/// level number keeps counting up.
+/// level number keeps counting up. The three numbers belong together, so each change writes them in one commit.
 /// </summary>
 public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
 {
     public const string levelKey = "level";
     public const string chapterKey = "chapter";
     public const string virtualLevel = "virtualLevel";
+
+    /// <summary>The highest display counter: the shown number, one more, still fits an int.</summary>
+    public const int LastVirtualLevel = int.MaxValue - 1;
 
     /// <summary>One chapter: its levels in play order.</summary>
     public sealed class SubLevel
@@ -52,15 +55,7 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
     public virtual int CurrentLevelIndexInChapter => currentLevelIndexInChapter;
 
     /// <summary>The flat, zero-based index over all chapters.</summary>
-    public virtual int CurrentLevelIndex
-    {
-        get
-        {
-            int index = currentLevelIndexInChapter;
-            for (int chapter = 0; chapter < currentChapterIndex; chapter++) index += levels[chapter].levels.Count;
-            return index;
-        }
-    }
+    public virtual int CurrentLevelIndex => FlatIndexOf(currentChapterIndex, currentLevelIndexInChapter);
 
     /// <summary>Zero-based display counter: the level number shown to the player is this + 1.</summary>
     public int VirtualLevelIndexForUI => virtualLevelIndexForUI;
@@ -71,6 +66,7 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
 
     public void ResetLevel()
     {
+        using var batch = Prefs.Batch();
         SetLevelInChapter(0);
         SetVirtualLevel(0);
         onLevelsReset.Raise();
@@ -84,6 +80,7 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
 
     public void SetLevel(int chapter, int level)
     {
+        using var batch = Prefs.Batch();
         SetChapter(chapter);
         SetLevelInChapter(level);
         SetVirtualLevel(CurrentLevelIndex);
@@ -91,6 +88,7 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
 
     public void ProceedToNextLevel()
     {
+        using var batch = Prefs.Batch();
         if (LevelCountInChapter == CurrentLevelIndexInChapter + 1)
         {
             if (levels.Count == CurrentChapterIndex + 1)
@@ -111,11 +109,12 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
             SetLevelInChapter(CurrentLevelIndexInChapter + 1);
             onLevelPassed.Raise(CurrentLevelIndexInChapter);
         }
-        SetVirtualLevel(VirtualLevelIndexForUI + 1);
+        SetVirtualLevel(Math.Min(VirtualLevelIndexForUI, LastVirtualLevel - 1) + 1);
     }
 
     public void ProceedToPreviousLevel()
     {
+        using var batch = Prefs.Batch();
         if (CurrentLevelIndexInChapter != 0)
         {
             SetLevelInChapter(CurrentLevelIndexInChapter - 1);
@@ -130,15 +129,44 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
             SetChapter(restartChapterIndex);
             SetLevelInChapter(restartLevelIndex);
         }
-        SetVirtualLevel(VirtualLevelIndexForUI - 1);
+        SetVirtualLevel(Math.Max(VirtualLevelIndexForUI, int.MinValue + 1) - 1);
+    }
+
+    /// <summary>
+    /// Moves to where passing <paramref name="number"/> − 1 levels from the very first one leads, the loop from the
+    /// restart position included, so that the level shows <paramref name="number"/>. Computed at once for any number;
+    /// no event is raised, as no level was played.
+    /// </summary>
+    public void MoveToShownLevel(int number)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
+        int passed = number - 1;
+        int total = TotalLevelCount;
+        int restart = FlatIndexOf(restartChapterIndex, restartLevelIndex);
+        int flat = passed < total ? passed : restart + (int)((passed - (long)total) % (total - restart));
+
+        int chapter = 0;
+        while (flat >= levels[chapter].levels.Count) flat -= levels[chapter++].levels.Count;
+        using var batch = Prefs.Batch();
+        SetChapter(chapter);
+        SetLevelInChapter(flat);
+        SetVirtualLevel(passed);
+    }
+
+    private int FlatIndexOf(int chapter, int levelInChapter)
+    {
+        int index = levelInChapter;
+        for (int before = 0; before < chapter; before++) index += levels[before].levels.Count;
+        return index;
     }
 
     /// <summary>Reads the position back from the store.</summary>
     private void Restore()
     {
+        using var batch = Prefs.Batch();
         SetChapter(Prefs.GetInt(chapterKey, 0));
         SetLevelInChapter(Prefs.GetInt(levelKey, 0));
-        SetVirtualLevel(Prefs.GetInt(virtualLevel, 0));
+        SetVirtualLevel(Prefs.GetInt(virtualLevel, 0, int.MinValue, LastVirtualLevel));
     }
 
     protected override void OnLoaded()

@@ -53,13 +53,13 @@ public class SaveFileFailureTests : EngineTest
         Assert.Single(errors.Messages);
     }
 
-    [Fact]
+    [ImmutableFilesFact]
     public void A_save_that_cannot_be_written_is_still_read_and_changes_live_in_memory()
     {
         using (var store = KeyValueStore.Open(folder.Path))
             store.SetInt("level", 4);
-        // Make the folder and the file unwritable even for root; where that is not possible, there is nothing to show.
-        if (!Immutable(true, folder.Path, folder["save.db"])) return;
+        // Make the folder and the file unwritable even for root.
+        Assert.True(Immutable(true, folder.Path, folder["save.db"]), "chattr +i failed on the save file");
         try
         {
             using var store = KeyValueStore.Open(folder.Path);
@@ -77,7 +77,7 @@ public class SaveFileFailureTests : EngineTest
         Assert.Equal(4, reopened.GetInt("level"));
     }
 
-    private static bool Immutable(bool on, params string[] paths)
+    internal static bool Immutable(bool on, params string[] paths)
     {
         foreach (var path in paths)
         {
@@ -153,5 +153,25 @@ public class SaveFileFailureTests : EngineTest
         using var second = KeyValueStore.Open(folder.Path);
         Assert.Equal((2, 5f, "saw"), (second.GetInt("level"), second.GetFloat("currency"), second.GetString("name")));
         Assert.Single(errors.Messages);
+    }
+}
+
+/// <summary>A test that needs files even root cannot write (chattr +i); skipped, visibly, where that cannot be done.</summary>
+public sealed class ImmutableFilesFactAttribute : FactAttribute
+{
+    private static readonly bool Possible = Probe();
+
+    public ImmutableFilesFactAttribute()
+    {
+        if (!Possible) Skip = "chattr +i does not work here (not root, or a file system without the immutable flag).";
+    }
+
+    private static bool Probe()
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("probe", "");
+        bool possible = SaveFileFailureTests.Immutable(true, file);
+        SaveFileFailureTests.Immutable(false, file);
+        return possible;
     }
 }

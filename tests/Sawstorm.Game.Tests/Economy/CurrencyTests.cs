@@ -39,6 +39,15 @@ public class CurrencyTests : GameTest
     }
 
     [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_stored_balance_that_is_no_number_of_money_starts_at_zero_and_is_reported(float stored)
+    {
+        Assert.Equal(0f, Load(storedBalance: stored).CurrentCurrency);
+        Assert.Contains("'currency'", Assert.Single(MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError)));
+    }
+
+    [Theory]
     [InlineData(10f, 2f, 3f, 6f, 16f)]
     [InlineData(10f, 2f, -4f, -8f, 2f)]
     [InlineData(3f, 1f, -5f, -5f, -2f)]

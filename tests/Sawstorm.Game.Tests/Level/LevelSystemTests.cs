@@ -145,6 +145,64 @@ public class LevelSystemTests : GameTest
         Prefs.Use(KeyValueStore.InMemory());
     }
 
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(5, 1, 1)]
+    [InlineData(6, 1, 0)]
+    [InlineData(9, 1, 1)]
+    [InlineData(int.MaxValue, 1, 1)]
+    public void A_shown_level_is_reached_at_once_where_passing_the_levels_before_it_would_lead(int number, int chapter, int level)
+    {
+        var database = WithLevelSystem(new[] { 3, 2 }, restartChapter: 1, restartLevel: 0).Install();
+        var system = Loaded(database);
+        int events = 0;
+        database.Load<QuarnFramework.Events.IntEvent>("OnLevelPassed")!.AddListener(_ => events++);
+        system.ProceedToNextLevel();
+
+        system.MoveToShownLevel(number);
+
+        Assert.Equal((chapter, level, number - 1), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
+        Assert.Equal((chapter, level, number - 1), (Prefs.GetInt(LevelSystem.chapterKey), Prefs.GetInt(LevelSystem.levelKey), Prefs.GetInt(LevelSystem.virtualLevel)));
+        Assert.Equal(1, events);
+        system.ProceedToNextLevel();
+        Assert.Equal(Math.Min(number, LevelSystem.LastVirtualLevel), system.VirtualLevelIndexForUI);
+    }
+
+    [Fact]
+    public void A_kill_while_the_position_moves_leaves_the_old_position_or_the_new_one_on_disk()
+    {
+        var saves = System.IO.Path.Combine(folder.Path, "saves");
+        var crashed = System.IO.Path.Combine(folder.Path, "crashed");
+        WithLevelSystem(new[] { 3, 2 }, 1, 0);
+        using var store = KeyValueStore.Open(saves);
+        Prefs.Use(store);
+        var database = folder.Install();
+        var system = Loaded(database);
+        system.SetLevel(0, 2);
+        // Events are raised in the middle of the move: what the disk holds then is what a kill would leave.
+        database.Load<QuarnFramework.Events.IntEvent>("OnChapterPassed")!.AddListener(_ =>
+        {
+            Directory.CreateDirectory(crashed);
+            foreach (var suffix in new[] { "", "-wal" })
+                File.Copy(System.IO.Path.Combine(saves, "save.db" + suffix), System.IO.Path.Combine(crashed, "save.db" + suffix));
+        });
+
+        system.ProceedToNextLevel();
+
+        using var copy = KeyValueStore.Open(crashed);
+        Assert.Equal((0, 2, 2), (copy.GetInt("chapter"), copy.GetInt("level"), copy.GetInt("virtualLevel")));
+        Prefs.Use(KeyValueStore.InMemory());
+    }
+
+    [Fact]
+    public void A_display_counter_at_the_top_of_the_int_range_is_read_as_zero_and_reported()
+    {
+        Prefs.SetInt("virtualLevel", int.MaxValue);
+        var system = Loaded(WithLevelSystem(new[] { 3 }, 0, 0).Install());
+        Assert.Equal(0, system.VirtualLevelIndexForUI);
+        Assert.Contains("'virtualLevel'", Assert.Single(MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError)));
+    }
+
     [Fact]
     public void A_level_system_that_cannot_be_played_is_reported_by_name()
     {
