@@ -67,10 +67,10 @@ internal sealed class SteeringPlan
 
     private static float WeightOf(GameObject go) => go.Tag switch
     {
-        "Money" => 1f,
-        "FinishObject" => 4f,
-        "Obstacle" => -6f,
-        "SpeedObstacle" => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
+        Money.MoneyTag => 1f,
+        Player.FinishObjectTag => 4f,
+        Player.ObstacleTag => -6f,
+        SpeedObstacle.SpeedObstacleTag => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
         _ => 0f,
     };
 }

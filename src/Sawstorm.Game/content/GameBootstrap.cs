@@ -5,18 +5,33 @@ using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Scenes;
 using Sawstorm.Game.Content;
 using Sawstorm.Game.Content.Levels;
+using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game;
 
 /// <summary>
-/// Starts the game in a runtime: loads the assets, sets the build list ("Game", then "Level1" ... "LevelN" from
-/// the level files found) and loads the game scene at the end of the first frame. Install the save file's store
-/// (<c>Prefs.Use</c>) before this, since the level system restores the saved position as it loads.
+/// Starts the game in a runtime: loads the assets, adds the content modules' materials and templates, sets the
+/// build list ("Game", then "Level1" ... "LevelN" from the level files found) and loads the game scene at the end
+/// of the first frame. Install the save file's store (<c>Prefs.Use</c>) before this, since the level system
+/// restores the saved position as it loads.
 /// </summary>
 public static class GameBootstrap
 {
     /// <summary>The assets folder's subfolder of level files, which are not assets.</summary>
     public const string LevelsFolder = "levels";
+
+    /// <summary>The game's content, one module per subsystem, in the order they build the game scene.</summary>
+    public static IReadOnlyList<IContentModule> Modules() =>
+    [
+        new CoreModule(),
+        new FeedbackModule(),
+        new TrackModule(),
+        new FinishModule(),
+        new PublishingModule(),
+        new UiModule(),
+        new LevelModule(),
+        new PlayerModule(),
+    ];
 
     public static RunningGame Start(Runtime runtime, string assetsFolder)
     {
@@ -24,11 +39,11 @@ public static class GameBootstrap
         var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder);
         AssetDatabase.Use(assets);
 
-        GameMaterials.AddCodeMaterials();
-        TrackMaterials.AddCodeMaterials();
-        var templates = GameTemplates.Create();
+        var modules = Modules();
+        foreach (var module in modules) module.AddMaterials(MaterialLibrary.Current);
+        var templates = Catalog(modules);
         var levels = LevelScenes.Find(Path.Combine(assetsFolder, LevelsFolder), templates);
-        var content = new GameContent(assets, templates, levels);
+        var content = new GameContent(assets, modules, templates, levels);
         WireTutorials(content);
 
         var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, _ => GameScene.Build(content)) };
@@ -36,6 +51,15 @@ public static class GameBootstrap
         runtime.Scenes.SetBuildList(buildList);
         runtime.Scenes.LoadScene(LevelExtensions.GameSceneName);
         return new RunningGame(content);
+    }
+
+    /// <summary>Every template of <paramref name="modules"/>, pooled ones with their pool sizes.</summary>
+    public static TemplateCatalog Catalog(IEnumerable<IContentModule> modules)
+    {
+        var catalog = new TemplateCatalog();
+        foreach (var module in modules)
+            foreach (var (template, poolSize) in module.Templates) catalog.Add(template, poolSize);
+        return catalog;
     }
 
     /// <summary>Makes the engine's and the game's asset types known to the asset files by their class names.</summary>

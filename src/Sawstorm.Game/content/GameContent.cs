@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using GameAssets.Scripts.Level;
 using QuarnFramework.Events;
 using Sawstorm.Engine.Assets;
@@ -7,8 +8,8 @@ using Sawstorm.Game.Content.Templates;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// What the game scene is made of: the object templates, the level scenes and the assets the scene's managers
-/// hold, found by name. An asset that is missing is reported by name and left null; the scene then goes without
+/// What the game scene is made of: the content modules with their object templates, the level scenes and the
+/// assets the scene's managers hold, found by name. An asset that is missing is reported by name and left null; the scene then goes without
 /// the part that needs it.
 /// </summary>
 public sealed class GameContent
@@ -24,8 +25,10 @@ public sealed class GameContent
     public const string IncomeUpgradeName = "IncomeUpgrade";
     public const string YearUpgradeName = "YearUpgrade";
 
-    public GameContent(AssetDatabase assets, TemplateCatalog templates, LevelScenes levels)
+    public GameContent(AssetDatabase assets, IReadOnlyList<IContentModule> modules, TemplateCatalog templates, LevelScenes levels)
     {
+        Assets = assets;
+        Modules = modules;
         Templates = templates;
         Levels = levels;
         LevelSystem = Find<GameLevelSystem>(assets, LevelSystemName);
@@ -40,6 +43,12 @@ public sealed class GameContent
         YearUpgrade = Find<UpgradePart>(assets, YearUpgradeName);
     }
 
+    public AssetDatabase Assets { get; }
+
+    /// <summary>The modules in the order they build the game scene.</summary>
+    public IReadOnlyList<IContentModule> Modules { get; }
+
+    /// <summary>Every template of the modules.</summary>
     public TemplateCatalog Templates { get; }
 
     public LevelScenes Levels { get; }

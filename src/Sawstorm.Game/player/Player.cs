@@ -13,6 +13,9 @@ using Sawstorm.Engine.Tweening;
 /// </summary>
 public sealed class Player : SceneSingleton<Player>
 {
+    /// <summary>The tag of the hero's objects, by which the track knows them.</summary>
+    public const string PlayerTag = "Player";
+
     public const string ObstacleTag = "Obstacle";
     public const string FinishObjectTag = "FinishObject";
     public const string MinigameTag = "Minigame";
@@ -70,7 +73,7 @@ public sealed class Player : SceneSingleton<Player>
         if (!other.CompareTag(Money.MoneyTag)) return;
         float amount = GameConfig.Instance!.FinishMoneyValue + (PlayerStats.Instance?.GetTotalIncome() ?? 0f);
         var at = other.Transform.Position;
-        PoolManager.Instance?.GetFromPool(MoneyParticle.PoolTag, at + MoneyPopupOffset)?.GetComponent<MoneyParticle>()?.SetMoneyText(amount);
+        PoolManager.Instance?.GetFromPool(MoneyParticle.Pool, at + MoneyPopupOffset)?.GetComponent<MoneyParticle>()?.SetMoneyText(amount);
         Currency.Instance?.AddCurrency(amount);
         other.GameObject.SetActive(false);
         VFXManager.Instance?.Play(FXTypes.Money, at);

@@ -1,6 +1,5 @@
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// The hero's weapon, a row of hand models of which one shows. An evolve value fills toward the current level's

@@ -2,7 +2,6 @@ using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Tweening;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// The hero's fighting stats for the current run. Each stat is a run value, reset from the tuning asset whenever

@@ -1,8 +1,8 @@
+using GameAssets.Scripts;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Tweening;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// A pooled number that rises over a target when a saw hits it. Every switch-on empties it and starts a fresh

@@ -1,6 +1,6 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// Money lying on the track, held in a finish block or carried by an enemy. The hero collects it on touching

@@ -1,8 +1,8 @@
+using GameAssets.Scripts;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Tweening;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// The pooled popup that rises from collected money and shows the amount paid ("$0.9"). It switches itself off,
@@ -11,7 +11,7 @@ using Sawstorm.Game.Content;
 public sealed class MoneyParticle : Behaviour
 {
     /// <summary>The pool the popups are taken from.</summary>
-    public const string PoolTag = "PlusMoneyFX";
+    public const string Pool = "PlusMoneyFX";
 
     private const float RiseHeight = 2f;
     private const float RiseDuration = 0.5f;

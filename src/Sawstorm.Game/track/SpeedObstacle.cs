@@ -3,7 +3,6 @@ using GameAssets.Scripts;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// A band on the track floor that speeds the hero up (positive <see cref="speed"/>) or slows them down (negative)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameAssets.Scripts;
-using Sawstorm.Game.Content;
 
 /// <summary>Shows the damage of saw hits as numbers rising over the targets, taken from the "HitText" pool.</summary>
 public sealed class TextManager : SceneSingleton<TextManager>

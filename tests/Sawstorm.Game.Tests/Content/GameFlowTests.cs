@@ -55,8 +55,8 @@ public class GameFlowTests : GameTest
         Assert.Equal("Level1", LevelManager.Instance.levelLoader.CurrentLevel!.Name);
         Assert.NotNull(LevelManager.Instance.levelLoader.CurrentLevelElements!.EnvironmentRoot);
 
-        // The pools of work still to come are the one fault of the game's own content.
-        Assert.Equal(new[] { "no object template for the pools" }, MessagesOf(LogLevel.EngineError).Select(e => e[("Set-up error: ".Length)..].Split(" Bullet")[0]));
+        // The game's own content is complete: every pool has its template, every asset and material is there.
+        Assert.Empty(MessagesOf(LogLevel.EngineError));
         Assert.All(Sawstorm.Engine.Assets.AssetDatabase.Current.LoadAll<Sawstorm.Engine.Rendering.Material>(),
             material => Assert.True(material.Color.A > 0.1f, $"{material.Name} is see-through"));
         Frames(120);
@@ -144,14 +144,18 @@ public class GameFlowTests : GameTest
     private const string LevelScenesRootName = Sawstorm.Game.Content.Levels.LevelScenes.RootName;
 
     [Fact]
-    public void Missing_pool_templates_are_reported_once_however_often_the_game_scene_is_built()
+    public void A_set_up_fault_is_reported_once_however_often_the_level_is_built()
     {
-        Start();
+        var assets = GameAssetsCopy();
+        var level = Path.Combine(assets.Path, "levels", "Level1.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"objects\": [",
+            "\"objects\": [ { \"template\": \"SpeedObstacle\", \"name\": \"Flat\", \"position\": [0, 0, 5], \"settings\": { \"width\": 0 } },"));
+        Start(assets.Path);
         LevelManager.Instance!.RestartLevel();
         RunUntilLevelIn();
-        var poolFaults = MessagesOf(LogLevel.EngineError).Where(e => e.Contains("no object template for the pools")).ToList();
-        Assert.Single(poolFaults);
-        Assert.Contains("Bullet", poolFaults[0]);
+        var faults = MessagesOf(LogLevel.EngineError).Where(e => e.Contains("'Flat' has width 0")).ToList();
+        Assert.Single(faults);
+        Assert.StartsWith("Set-up error: Level1.json: objects[0]: the SpeedObstacle 'Flat'", faults[0]);
     }
 
     [Fact]

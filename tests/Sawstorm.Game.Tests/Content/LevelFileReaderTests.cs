@@ -7,12 +7,27 @@ namespace Sawstorm.Game.Tests.Content;
 
 public class LevelFileReaderTests : GameTest
 {
+    private sealed record BlockSettings(float Height = 1f, bool Hidden = false, string Label = "", float Width = 1f);
+
     private static readonly TemplateCatalog Catalog = new TemplateCatalog()
-        .Add(new ObjectTemplate(new Prefab("Block", () => new GameObject("Block")),
-            TemplateSetting.Number("height", (go, h) => go.Transform.LocalScale = new Vector3(1, h, 1)),
-            TemplateSetting.Flag("hidden", (go, hidden) => go.SetActive(!hidden)),
-            TemplateSetting.Text("label", (go, label) => go.Name = label)))
-        .Add(new ObjectTemplate(new Prefab("Marker", () => new GameObject("Marker"))));
+        .Add(ObjectTemplate.Of("Block", new BlockSettings(), BuildBlock)
+            .Number("height", (s, h) => s with { Height = h })
+            .Flag("hidden", (s, hidden) => s with { Hidden = hidden })
+            .Text("label", (s, label) => s with { Label = label }))
+        .Add(ObjectTemplate.Of("Marker", () => new GameObject("Marker")))
+        .Add(ObjectTemplate.Of("Pad", new BlockSettings(), BuildBlock)
+            .Size("width", (s, w) => s with { Width = w }, fallback: 2f)
+            .Number("height", (s, h) => s with { Height = h }, min: 0.5f, max: 10f));
+
+    // The block's body carries its height and its label, under the placed root.
+    private static GameObject BuildBlock(BlockSettings settings)
+    {
+        var root = new GameObject("Block");
+        var body = new GameObject(settings.Label, root.Transform);
+        body.Transform.LocalScale = new Vector3(settings.Width, settings.Height, 1);
+        root.SetActive(!settings.Hidden);
+        return root;
+    }
 
     public static TheoryData<string, string> BrokenFiles => new()
     {
@@ -22,7 +37,7 @@ public class LevelFileReaderTests : GameTest
         { "{ \"objects\": 3 }", "Level7.json, field 'objects': must be a list of objects" },
         { "{ \"objects\": [ 5 ] }", "Level7.json: objects[0]: must be an object, found 5" },
         { "{ \"objects\": [ { \"position\": [0, 0, 0] } ] }", "Level7.json: objects[0], field 'template': is missing" },
-        { "{ \"objects\": [ { \"template\": \"Blok\", \"position\": [0, 0, 0] } ] }", "Level7.json: objects[0], field 'template': names no known template: \"Blok\" (known: Block, Marker)" },
+        { "{ \"objects\": [ { \"template\": \"Blok\", \"position\": [0, 0, 0] } ] }", "Level7.json: objects[0], field 'template': names no known template: \"Blok\" (known: Block, Marker, Pad)" },
         { "{ \"objects\": [ { \"template\": \"Block\" } ] }", "Level7.json: objects[0], field 'position': is missing; it must be three numbers [x, y, z]" },
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0] } ] }", "Level7.json: objects[0], field 'position': must be three numbers [x, y, z], found [0, 0]" },
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"scale\": \"big\" } ] }", "Level7.json: objects[0], field 'scale': must be three numbers [x, y, z], found \"big\"" },
@@ -30,6 +45,7 @@ public class LevelFileReaderTests : GameTest
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"height\": \"tall\" } } ] }", "Level7.json: objects[0], field 'settings.height': must be a number, found \"tall\"" },
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: objects[0], field 'settings.width': is not a setting of the template 'Block' (its settings: height, hidden, label)" },
         { "{ \"objects\": [ { \"template\": \"Marker\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: objects[0], field 'settings.width': is not a setting of the template 'Marker' (its settings: none)" },
+        { "{ \"objects\": [ { \"template\": \"Pad\", \"position\": [0, 0, 0], \"settings\": { \"height\": 12 } } ] }", "Level7.json: objects[0], field 'settings.height': must be a number from 0.5 to 10, found 12" },
     };
 
     [Theory]
@@ -81,10 +97,23 @@ public class LevelFileReaderTests : GameTest
         var tower = result.Layout!.Objects[0].Build(parent.Transform);
         var marker = result.Layout.Objects[1].Build(parent.Transform);
 
-        Assert.Equal("Big tower", tower.Name);
+        Assert.Equal("Tower", tower.Name);
         Assert.Equal(new Vector3(1, 2, 103), tower.Transform.Position);
-        Assert.Equal(new Vector3(1, 5, 1), tower.Transform.LocalScale);
+        Assert.Equal(new Vector3(2, 2, 2), tower.Transform.LocalScale);
+        Assert.Equal(new Vector3(1, 5, 1), tower.Transform.Find("Big tower")!.LocalScale);
         Assert.True(Vector3.Distance(Vector3.UnitX, tower.Transform.Forward) < 1e-5f);
         Assert.Equal(("Marker", Vector3.One), (marker.Name, marker.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void A_size_that_is_not_above_zero_is_replaced_and_said_once_per_object()
+    {
+        var result = LevelFileReader.Parse("Level7.json", """
+            { "objects": [ { "template": "Pad", "name": "Landing", "position": [0, 0, 0], "settings": { "width": -1 } } ] }
+            """, Catalog);
+        Assert.True(result.IsValid, string.Join("\n", result.Errors));
+        Assert.Equal("Level7.json: objects[0]: the Pad 'Landing' has width -1; it needs a width above 0, so 2 is used.", result.Layout!.Corrections.Single());
+        var pad = result.Layout.Objects[0].Build(new GameObject("root").Transform);
+        Assert.Equal(2f, pad.Transform.Find("")!.LocalScale.X);
     }
 }

@@ -1,7 +1,7 @@
+using Sawstorm.Game.Content;
 using Sawstorm.Engine.Audio;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Storage;
-using Sawstorm.Game.Content.Feedback;
 
 namespace Sawstorm.Game.Tests.Feedback;
 
@@ -13,7 +13,7 @@ public class AudioManagerTests : FeedbackTest
 
     private readonly AudioManager audio;
 
-    public AudioManagerTests() => audio = FeedbackContent.BuildManagers(new GameObject("Managers").Transform).Audio;
+    public AudioManagerTests() => audio = FeedbackModule.BuildManagers(new GameObject("Managers").Transform).Audio;
 
     private AudioSource Source => audio.audioSource;
 

@@ -1,10 +1,10 @@
+using Sawstorm.Game.Content;
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
-using Sawstorm.Game.Content.Feedback;
 using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Tests.Feedback;
@@ -14,7 +14,7 @@ public class EffectTests : GameTest
 {
     private static readonly string[] TrackEffects = ["FinishObjectFX", "HitFX", "EnemyDieFX", "TrapFX", "ObstacleFX"];
 
-    private readonly List<ObjectTemplate> templates = FeedbackContent.Templates().ToList();
+    private readonly List<ObjectTemplate> templates = new FeedbackModule().Templates.Select(t => t.Template).ToList();
     private readonly PoolManager pools;
     private readonly VFXManager effects;
 

@@ -6,7 +6,6 @@ using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.UI;
 using Sawstorm.Game.Content;
-using Sawstorm.Game.Content.Hero;
 using Sawstorm.Game.Content.Templates;
 using Sawstorm.Game.Tests.Feedback;
 
@@ -23,7 +22,7 @@ public class ContactTests : HeroTest
     public ContactTests()
     {
         Build("\"FinishSpeed\": 6");
-        TrackMaterials.AddCodeMaterials();
+        TrackMaterials.AddTo(MaterialLibrary.Current);
         new GameObject("PlayerStats").AddComponent<PlayerStats>(s => s.Income = Assets.Load<UpgradePart>("Income"));
         pools = AddPools(PopupTemplates.CreateMoneyPopup(), Effect(FXTypes.Money), Effect(global::Player.ObstacleFxPool));
         (speaker, haptics) = AddFeedback();
@@ -136,7 +135,7 @@ public class ContactTests : HeroTest
     [Fact]
     public void The_finish_line_only_announces_the_finish_and_a_finish_object_wins_the_level_once()
     {
-        var line = TrackTemplates.All().Single(t => t.Name == TrackTemplates.FinishLineName).Prefab.Instantiate();
+        var line = FinishLineTemplate.Create().Prefab.Instantiate();
         line.Transform.Position = new Vector3(0f, 0f, 5f);
         var block = new GameObject("FinishBlock") { Tag = global::Player.FinishObjectTag };
         block.Transform.Position = new Vector3(0f, 1f, 12f);
@@ -167,7 +166,7 @@ public class ContactTests : HeroTest
     public void The_hero_is_known_by_its_tag_and_moves_its_trigger_volume_with_its_body()
     {
         var trigger = Hero.GetComponentInChildren<BoxCollider>()!;
-        Assert.Equal((PlayerContent.PlayerTag, PlayerContent.PlayerTag), (Hero.Tag, trigger.Tag));
+        Assert.Equal((global::Player.PlayerTag, global::Player.PlayerTag), (Hero.Tag, trigger.Tag));
         Assert.Same(Movement.root, trigger.Transform);
         Assert.True(trigger.IsTrigger);
         Assert.True(trigger.AttachedRigidbody!.IsKinematic);

@@ -1,3 +1,4 @@
+using Sawstorm.Game.Content;
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Assets;
@@ -7,8 +8,6 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Engine.UI;
-using Sawstorm.Game.Content.Feedback;
-using Sawstorm.Game.Content.Hero;
 using Sawstorm.Game.Content.Templates;
 using Sawstorm.Game.Tests.Economy;
 using Sawstorm.Game.Tests.Feedback;
@@ -36,7 +35,7 @@ public abstract class HeroTest : GameTest
         Assets = folder
             .Write("GameConfig.json", "{ \"type\": \"GameConfig\", \"WeaponEvolutionThresholds\": " + thresholds + (config.Length > 0 ? ", " + config : "") + " }")
             .CopyFromGame("config/GameManager.json", EconomyFiles.Currency)
-            .Write("Weapon.json", EconomyFiles.Upgrade(PlayerContent.WeaponUpgradeName, WeaponSaveKey, eventType: GameEventType.WeaponUpgradePurchased))
+            .Write("Weapon.json", EconomyFiles.Upgrade(HeroTemplate.WeaponUpgradeName, WeaponSaveKey, eventType: GameEventType.WeaponUpgradePurchased))
             .Write("Income.json", EconomyFiles.Upgrade("Income", "income_", defaultValue: 0.1f, increaseValue: 0.5f))
             .Install();
         Assert.Empty(Assets.Errors);
@@ -46,7 +45,7 @@ public abstract class HeroTest : GameTest
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Hero = PlayerContent.Build(new GameObject("Hero slot").Transform, Camera, canvas.Transform);
+        Hero = HeroTemplate.Build(new GameObject("Hero slot").Transform, Camera, canvas.Transform);
         Movement = Hero.GetComponent<PlayerMovement>()!;
         Player = Hero.GetComponent<global::Player>()!;
 
@@ -109,7 +108,7 @@ public abstract class HeroTest : GameTest
     protected (SilentAudioBackend Speaker, RecordingHaptics Haptics) AddFeedback()
     {
         var haptics = new RecordingHaptics();
-        FeedbackContent.BuildManagers(new GameObject("Feedback").Transform).Haptics.plugin = haptics;
+        FeedbackModule.BuildManagers(new GameObject("Feedback").Transform).Haptics.plugin = haptics;
         return ((SilentAudioBackend)AudioSystem.Of(Runtime).Backend, haptics);
     }
 
@@ -120,7 +119,7 @@ public abstract class HeroTest : GameTest
             .ToList());
 
     /// <summary>The game's template of an effect, by its pool's name.</summary>
-    protected static ObjectTemplate Effect(string pool) => FeedbackContent.Templates().Single(t => t.Name == pool);
+    protected static ObjectTemplate Effect(string pool) => new FeedbackModule().Templates.Select(t => t.Template).Single(t => t.Name == pool);
 
     protected static ObjectTemplate Effect(FXTypes effect) => Effect(VFXManager.PoolTagOf(effect));
 

@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Game.Content;
@@ -55,10 +56,10 @@ public class PublishingKeysTests : PanelSceneTest
         Prefs.Use(store);
         Folder.Write("ZorbinIDConfig.json", """{ "type": "ZorbinIDConfig", "name": "ZorbinIDConfig", "IOSBannerID": "00ff00ff00ff00ff" }""")
             .Write("Publishing.json", $$"""
-                [ { "type": "TambloReporter", "name": "{{PublishingContent.ReporterName}}" },
-                  { "type": "TambloAdProvider", "name": "{{PublishingContent.AdProviderName}}" } ]
+                [ { "type": "TambloReporter", "name": "{{PublishingModule.ReporterName}}" },
+                  { "type": "TambloAdProvider", "name": "{{PublishingModule.AdProviderName}}" } ]
                 """);
-        AddToScene = managers => PublishingContent.BuildManagers(managers);
+        AddToScene = managers => PublishingModule.BuildManagers(managers, AssetDatabase.Current);
 
         StartGameScene();
         Tap(OpenScreen);

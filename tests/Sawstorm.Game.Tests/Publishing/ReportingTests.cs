@@ -1,7 +1,7 @@
+using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Game.Content;
-using Sawstorm.Game.Content.Panels;
 using Sawstorm.Game.Publishing;
 using Sawstorm.Game.Tests.Ui;
 
@@ -17,7 +17,7 @@ public class ReportingTests : PanelSceneTest
     public ReportingTests()
     {
         SdkCallLog.FileOverride = log;
-        AddToScene = managers => PublishingContent.BuildManagers(managers);
+        AddToScene = managers => PublishingModule.BuildManagers(managers, AssetDatabase.Current);
     }
 
     public override void Dispose()
@@ -29,8 +29,8 @@ public class ReportingTests : PanelSceneTest
 
     private void UsePublishing(string reporter, string provider) =>
         Folder.Write("Publishing.json", $$"""
-            [ { "type": "{{reporter}}", "name": "{{PublishingContent.ReporterName}}" },
-              { "type": "{{provider}}", "name": "{{PublishingContent.AdProviderName}}" } ]
+            [ { "type": "{{reporter}}", "name": "{{PublishingModule.ReporterName}}" },
+              { "type": "{{provider}}", "name": "{{PublishingModule.AdProviderName}}" } ]
             """);
 
     private string[] Calls() => SdkCalls.Read(log);
@@ -98,7 +98,7 @@ public class ReportingTests : PanelSceneTest
     public void Without_the_publishing_assets_the_scene_says_which_are_missing_and_continue_still_moves_on()
     {
         StartGameScene();
-        Assert.Equal(new[] { PublishingContent.ReporterName, PublishingContent.AdProviderName },
+        Assert.Equal(new[] { PublishingModule.ReporterName, PublishingModule.AdProviderName },
             MessagesOf(LogLevel.EngineError).Select(m => m.Split('\'')[1]));
         WinAndPlayOn();
         Assert.Equal(1, Prefs.GetInt("virtualLevel"));

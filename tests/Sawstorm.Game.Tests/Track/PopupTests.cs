@@ -25,7 +25,7 @@ public class PopupTests : GameTest
             new PoolManager.Pool { Name = "HitText", Size = 2, Template = PopupTemplates.CreateHitText().Prefab },
             new PoolManager.Pool { Name = "PlusMoneyFX", Size = 1, Template = PopupTemplates.CreateMoneyPopup().Prefab },
         });
-        texts = TrackContent.BuildManagers(managers.Transform);
+        texts = new GameObject(nameof(TextManager), managers.Transform).AddComponent<TextManager>();
     }
 
     private List<GameObject> Pool(int index) => pools.pooledItems[index];
@@ -34,7 +34,7 @@ public class PopupTests : GameTest
 
     private static float RootHeight(GameObject item) => Hit(item).root!.LocalPosition.Y;
 
-    private MoneyParticle TakePopup(Vector3 at) => pools.GetFromPool(MoneyParticle.PoolTag, at)!.GetComponent<MoneyParticle>()!;
+    private MoneyParticle TakePopup(Vector3 at) => pools.GetFromPool(MoneyParticle.Pool, at)!.GetComponent<MoneyParticle>()!;
 
     [Fact]
     public void Three_hits_within_the_rise_show_three_numbers_each_rising_from_its_own_hit_and_each_going_back()

@@ -91,7 +91,7 @@ public class SpeedObstacleTests : TrackAssetsTest
         other.Write("Materials.json", "{ \"type\": \"Material\", \"name\": \"Green\", \"color\": \"#33DD55\" }")
             .Write("GameConfig.json", "{ \"type\": \"GameConfig\", \"name\": \"GameConfig\", \"SpeedBandMaterials\": [ \"Green\" ] }")
             .Install();
-        TrackMaterials.AddCodeMaterials();
+        TrackMaterials.AddTo(MaterialLibrary.Current);
 
         var slow = Band(-2f);
         var fast = Band(2f);

@@ -13,7 +13,7 @@ public abstract class TrackAssetsTest : GameTest
     {
         var assets = folder.CopyFromGame("materials/Materials.json", "config/GameConfig.json").Install();
         Assert.Empty(assets.Errors);
-        TrackMaterials.AddCodeMaterials();
+        TrackMaterials.AddTo(MaterialLibrary.Current);
     }
 
     protected static Material Fast => GameConfig.Instance!.SpeedBandMaterials[0];

@@ -30,8 +30,7 @@ public class TrackTemplateTests : TrackAssetsTest
 
     private Scene LoadLevel(string json)
     {
-        var catalog = new TemplateCatalog();
-        TrackContent.AddTemplates(catalog);
+        var catalog = GameBootstrap.Catalog([new TrackModule()]);
         var read = LevelFileReader.Parse("Level1.json", json, catalog);
         Assert.True(read.IsValid, string.Join("\n", read.Errors));
         Runtime.Scenes.SetBuildList(new[]
@@ -39,7 +38,7 @@ public class TrackTemplateTests : TrackAssetsTest
             new SceneDefinition("Level1", _ =>
             {
                 var root = new GameObject(LevelScenes.RootName);
-                foreach (var placed in read.Layout!.Objects) placed.Build(root.Transform);
+                read.Layout!.Build(root.Transform);
             }),
         });
         Runtime.Scenes.LoadScene("Level1");

@@ -1,9 +1,9 @@
+using Sawstorm.Game.Content;
 using System.Numerics;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Engine.UI;
-using Sawstorm.Game.Content.Panels;
 
 namespace Sawstorm.Game.Tests.Ui;
 

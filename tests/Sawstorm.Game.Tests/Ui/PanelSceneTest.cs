@@ -6,7 +6,6 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Scenes;
 using Sawstorm.Engine.UI;
 using Sawstorm.Game.Content;
-using Sawstorm.Game.Content.Panels;
 
 namespace Sawstorm.Game.Tests.Ui;
 
@@ -108,7 +107,7 @@ public abstract class PanelSceneTest : GameTest
         canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080, 1920));
         var slot = new GameObject("Panels", canvas.Transform);
         slot.AddComponent<UiRect>(r => r.FillParent());
-        Panels = PanelsContent.Build(slot.Transform);
+        Panels = PanelsTemplate.Build(slot.Transform);
     }
 
     public override void Dispose()

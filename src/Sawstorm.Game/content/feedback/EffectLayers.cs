@@ -3,7 +3,7 @@ using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Rendering;
 
-namespace Sawstorm.Game.Content.Feedback;
+namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The kinds of particle layer the effects are made of: sparks, puffs, glints, flashes, chips, confetti and
@@ -11,7 +11,7 @@ namespace Sawstorm.Game.Content.Feedback;
 /// </summary>
 internal static class EffectLayers
 {
-    public static readonly Mesh Cube = Mesh.Box(Vector3.One, "EffectCube");
+    public static readonly Mesh Cube = Shapes.Box;
     public static readonly Mesh Splinter = Mesh.Box(new Vector3(1f, 0.18f, 0.3f), "EffectSplinter");
     public static readonly Mesh Flake = Mesh.Box(new Vector3(1f, 0.06f, 0.6f), "EffectFlake");
     public static readonly Mesh HexChip = Mesh.HexagonalPrism(0.5f, 0.4f, "EffectHexChip");

@@ -2,9 +2,9 @@ using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Game.Content.Templates;
-using static Sawstorm.Game.Content.Feedback.EffectLayers;
+using static Sawstorm.Game.Content.EffectLayers;
 
-namespace Sawstorm.Game.Content.Feedback;
+namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The pooled particle effects: one per effect of the effects manager ("{name}FX") and those the track takes
@@ -16,7 +16,7 @@ public static class EffectTemplates
     public const string HitName = "HitFX";
     public const string EnemyDieName = "EnemyDieFX";
     public const string TrapName = "TrapFX";
-    public const string ObstacleName = "ObstacleFX";
+    public const string ObstacleName = Player.ObstacleFxPool;
 
     /// <summary>How long the fire of the fire skill burns; the skill's own ticks end within it or soon after.</summary>
     public const float FireSeconds = 1.5f;
@@ -39,34 +39,35 @@ public static class EffectTemplates
     private static readonly Color Soot = new(0.25f, 0.23f, 0.22f);
     private static readonly Color Bruise = new(0.42f, 0.22f, 0.5f);
 
-    private static readonly (string Name, Action<ParticleSystem>[] Layers)[] Effects =
+    private static readonly (string Name, int PoolSize, Action<ParticleSystem>[] Layers)[] Effects =
     {
-        (Pool(FXTypes.BulletHit), [Sparks(WarmWhite, Orange, 14, 8f), Flash(Color.White, 0.9f)]),
-        (Pool(FXTypes.Money), [Puff(MoneyGreen, 14, 2.5f, 0.9f, 0.7f, rise: 1.5f), Glints(Gold, MoneyGreen, 10, 4f, 0.5f)]),
-        (Pool(FXTypes.GateEnter), [Glints(Color.White, Cyan, 32, 6f, 0.6f, rise: 2f), Flash(Cyan, 3f, 0.2f)]),
-        (Pool(FXTypes.GateHit), [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
-        (Pool(FXTypes.Plank), [Chips(Splinter, Wood, 14, 6f, 0.5f, 1f), Puff(Dust, 8, 1.5f, 1f, 0.6f, rise: 0.5f)]),
-        (Pool(FXTypes.Brick), [Chips(Cube, BrickRed, 12, 6f, 0.35f, 1f, spread: 70f), Puff(StoneDust, 10, 1.5f, 1.2f, 0.6f, rise: 0.3f)]),
-        (Pool(FXTypes.Evolve), [Confetti(Gold), Confetti(Purple), Glints(Gold, Purple, 40, 7f, 1f, spread: 25f, rise: -3f), Flash(Gold, 3f, 0.25f)]),
-        (Pool(FXTypes.FillObjEvolve), [Chips(Star, Gold, 10, 5f, 0.45f, 0.9f), Glints(Color.White, Gold, 16, 4f, 0.5f), Flash(Gold, 2.2f, 0.2f)]),
-        (Pool(FXTypes.Crit), [Sparks(Color.White, Red, 24, 11f, spread: 180f, life: 0.45f, size: 0.28f), Flash(new Color(1f, 0.45f, 0.3f), 2.2f)]),
-        (Pool(FXTypes.EvolveObjHit), [Chips(Cube, Steel, 6, 5f, 0.22f, 0.7f, spread: 70f), Sparks(Color.White, Cyan, 10, 7f)]),
-        (Pool(FXTypes.SkillHit), [Chips(Flake, Lilac, 8, 5f, 0.35f, 0.8f, spread: 70f), Glints(Purple, Pink, 10, 4f, 0.4f)]),
-        (Pool(FXTypes.FillObjHit), [Sparks(new Color(1f, 0.95f, 0.6f), Cyan, 16, 8f), Flash(Cyan, 1f, 0.12f)]),
-        (Pool(FXTypes.AddSaw), [Confetti(Gold), Confetti(MoneyGreen), Confetti(Cyan), Glints(Color.White, Gold, 20, 3.5f, 0.8f)]),
-        (Pool(FXTypes.EvolveSaw), [Confetti(Purple), Confetti(Pink), Glints(Purple, Color.White, 24, 5f, 0.7f, spread: 30f, rise: 1f), Flash(Purple, 2.5f, 0.2f)]),
-        (Pool(FXTypes.MergeSkillSaw), [Confetti(Pink), Confetti(Cyan), Confetti(Gold), Glints(Cyan, Pink, 36, 5f, 0.8f), Flash(Color.White, 3f, 0.25f)]),
-        (Pool(FXTypes.Fire), [Flames(Gold, Red, FireSeconds, 50f, 0.6f, 1f), Embers(Orange, FireSeconds, 14f, 0.5f)]),
+        (Pool(FXTypes.BulletHit), 8, [Sparks(WarmWhite, Orange, 14, 8f), Flash(Color.White, 0.9f)]),
+        (Pool(FXTypes.Money), 8, [Puff(MoneyGreen, 14, 2.5f, 0.9f, 0.7f, rise: 1.5f), Glints(Gold, MoneyGreen, 10, 4f, 0.5f)]),
+        (Pool(FXTypes.GateEnter), 3, [Glints(Color.White, Cyan, 32, 6f, 0.6f, rise: 2f), Flash(Cyan, 3f, 0.2f)]),
+        (Pool(FXTypes.GateHit), 8, [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
+        (Pool(FXTypes.Plank), 8, [Chips(Splinter, Wood, 14, 6f, 0.5f, 1f), Puff(Dust, 8, 1.5f, 1f, 0.6f, rise: 0.5f)]),
+        (Pool(FXTypes.Brick), 8, [Chips(Cube, BrickRed, 12, 6f, 0.35f, 1f, spread: 70f), Puff(StoneDust, 10, 1.5f, 1.2f, 0.6f, rise: 0.3f)]),
+        (Pool(FXTypes.Evolve), 3, [Confetti(Gold), Confetti(Purple), Glints(Gold, Purple, 40, 7f, 1f, spread: 25f, rise: -3f), Flash(Gold, 3f, 0.25f)]),
+        (Pool(FXTypes.FillObjEvolve), 3, [Chips(Star, Gold, 10, 5f, 0.45f, 0.9f), Glints(Color.White, Gold, 16, 4f, 0.5f), Flash(Gold, 2.2f, 0.2f)]),
+        (Pool(FXTypes.Crit), 6, [Sparks(Color.White, Red, 24, 11f, spread: 180f, life: 0.45f, size: 0.28f), Flash(new Color(1f, 0.45f, 0.3f), 2.2f)]),
+        (Pool(FXTypes.EvolveObjHit), 6, [Chips(Cube, Steel, 6, 5f, 0.22f, 0.7f, spread: 70f), Sparks(Color.White, Cyan, 10, 7f)]),
+        (Pool(FXTypes.SkillHit), 6, [Chips(Flake, Lilac, 8, 5f, 0.35f, 0.8f, spread: 70f), Glints(Purple, Pink, 10, 4f, 0.4f)]),
+        (Pool(FXTypes.FillObjHit), 8, [Sparks(new Color(1f, 0.95f, 0.6f), Cyan, 16, 8f), Flash(Cyan, 1f, 0.12f)]),
+        (Pool(FXTypes.AddSaw), 2, [Confetti(Gold), Confetti(MoneyGreen), Confetti(Cyan), Glints(Color.White, Gold, 20, 3.5f, 0.8f)]),
+        (Pool(FXTypes.EvolveSaw), 2, [Confetti(Purple), Confetti(Pink), Glints(Purple, Color.White, 24, 5f, 0.7f, spread: 30f, rise: 1f), Flash(Purple, 2.5f, 0.2f)]),
+        (Pool(FXTypes.MergeSkillSaw), 3, [Confetti(Pink), Confetti(Cyan), Confetti(Gold), Glints(Cyan, Pink, 36, 5f, 0.8f), Flash(Color.White, 3f, 0.25f)]),
+        (Pool(FXTypes.Fire), 6, [Flames(Gold, Red, FireSeconds, 50f, 0.6f, 1f), Embers(Orange, FireSeconds, 14f, 0.5f)]),
         // The finish block's own material is put on these when it bursts; white leaves its colour as it is.
-        (VFXManager.FinishObjectPool, [Chips(HexChip, Color.White, 14, 8f, 0.4f, 1.1f, spread: 70f)]),
-        (HitName, [Sparks(Color.White, Red, 16, 9f, spread: 80f), Flash(new Color(1f, 0.5f, 0.4f), 1.2f, 0.12f)]),
-        (EnemyDieName, [Puff(Smoke, 12, 2f, 1.6f, 0.9f, rise: 1f), Chips(Cube, Bruise, 10, 7f, 0.3f, 0.7f, spread: 120f), Flash(Color.White, 2.5f)]),
-        (TrapName, [Puff(Soot, 10, 2f, 1.2f, 0.7f, rise: 0.5f), Sparks(Orange, Red, 20, 9f, spread: 90f)]),
-        (ObstacleName, [Puff(Dust, 16, 3f, 1.4f, 0.8f, rise: -0.5f, spread: 80f), Chips(Cube, StoneDust, 8, 5f, 0.2f, 0.6f, spread: 70f)]),
+        (VFXManager.FinishObjectPool, 8, [Chips(HexChip, Color.White, 14, 8f, 0.4f, 1.1f, spread: 70f)]),
+        (HitName, 6, [Sparks(Color.White, Red, 16, 9f, spread: 80f), Flash(new Color(1f, 0.5f, 0.4f), 1.2f, 0.12f)]),
+        (EnemyDieName, 4, [Puff(Smoke, 12, 2f, 1.6f, 0.9f, rise: 1f), Chips(Cube, Bruise, 10, 7f, 0.3f, 0.7f, spread: 120f), Flash(Color.White, 2.5f)]),
+        (TrapName, 4, [Puff(Soot, 10, 2f, 1.2f, 0.7f, rise: 0.5f), Sparks(Orange, Red, 20, 9f, spread: 90f)]),
+        (ObstacleName, 4, [Puff(Dust, 16, 3f, 1.4f, 0.8f, rise: -0.5f, spread: 80f), Chips(Cube, StoneDust, 8, 5f, 0.2f, 0.6f, spread: 70f)]),
     };
 
-    public static IEnumerable<ObjectTemplate> All() =>
-        Effects.Select(effect => new ObjectTemplate(new Prefab(effect.Name, () => Build(effect.Name, effect.Layers))));
+    /// <summary>Every effect with the size of its pool.</summary>
+    public static IEnumerable<(ObjectTemplate Template, int PoolSize)> All() =>
+        Effects.Select(effect => ((ObjectTemplate)ObjectTemplate.Of(effect.Name, () => Build(effect.Name, effect.Layers)), effect.PoolSize));
 
     private static string Pool(FXTypes fxType) => VFXManager.PoolTagOf(fxType);
 

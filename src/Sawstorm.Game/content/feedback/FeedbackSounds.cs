@@ -2,7 +2,7 @@ using Sawstorm.Engine.Audio;
 using Sawstorm.Engine.Audio.Synthesis;
 using static Sawstorm.Engine.Audio.Synthesis.Oscillator;
 
-namespace Sawstorm.Game.Content.Feedback;
+namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The cue table: the clip of every sound cue, synthesised once for the whole run. Every game scene shares the

@@ -69,25 +69,20 @@ public static class LevelFileReader
             }
 
             var objects = new List<PlacedObject>();
+            var corrections = new List<string>();
             int index = 0;
             foreach (var item in list.EnumerateArray())
             {
-                var placed = new ObjectReader(file, index++, catalog, errors).Read(item);
+                var placed = new ObjectReader(file, index++, catalog, errors, corrections).Read(item);
                 if (placed is not null) objects.Add(placed);
             }
             return errors.Count == 0
-                ? new LevelReadResult(new LevelLayout(file, objects), errors)
+                ? new LevelReadResult(new LevelLayout(file, objects, corrections), errors)
                 : new LevelReadResult(null, errors);
         }
     }
 
     private static LevelReadResult Failed(LevelFileError error) => new(null, new[] { error });
-
-    private static string Shown(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..37] + "...";
-    }
 
     /// <summary>Reads one entry of "objects", adding its faults to the file's list.</summary>
     private sealed class ObjectReader
@@ -96,14 +91,16 @@ public static class LevelFileReader
         private readonly int index;
         private readonly TemplateCatalog catalog;
         private readonly List<LevelFileError> errors;
+        private readonly List<string> corrections;
         private readonly int errorsBefore;
 
-        public ObjectReader(string file, int index, TemplateCatalog catalog, List<LevelFileError> errors)
+        public ObjectReader(string file, int index, TemplateCatalog catalog, List<LevelFileError> errors, List<string> corrections)
         {
             this.file = file;
             this.index = index;
             this.catalog = catalog;
             this.errors = errors;
+            this.corrections = corrections;
             errorsBefore = errors.Count;
         }
 
@@ -111,7 +108,7 @@ public static class LevelFileReader
         {
             if (item.ValueKind != JsonValueKind.Object)
             {
-                Fault(null, $"must be an object, found {Shown(item)}");
+                Fault(null, $"must be an object, found {JsonValues.Shown(item)}");
                 return null;
             }
             foreach (var property in item.EnumerateObject())
@@ -125,10 +122,10 @@ public static class LevelFileReader
             Vector3? scale = item.TryGetProperty("scale", out _)
                 ? Optional<Vector3>(item, "scale", JsonValues.Vector, "three numbers [x, y, z]")
                 : null;
-            var settings = template is null ? Array.Empty<Action<GameObject>>() : ReadSettings(item, template);
+            var prefab = template is null ? null : ReadSettings(item, template, name ?? template.Name);
 
-            if (errors.Count > errorsBefore || template is null) return null;
-            return new PlacedObject(template, name, position, rotation, scale, settings);
+            if (errors.Count > errorsBefore || prefab is null) return null;
+            return new PlacedObject(prefab, name, position, rotation, scale);
         }
 
         private ObjectTemplate? ReadTemplate(JsonElement item)
@@ -140,7 +137,7 @@ public static class LevelFileReader
             }
             if (!JsonValues.Text(value, out var templateName))
             {
-                Fault("template", $"must be a template name, found {Shown(value)}");
+                Fault("template", $"must be a template name, found {JsonValues.Shown(value)}");
                 return null;
             }
             var template = catalog.Find(templateName);
@@ -149,30 +146,16 @@ public static class LevelFileReader
             return template;
         }
 
-        private Action<GameObject>[] ReadSettings(JsonElement item, ObjectTemplate template)
+        private Prefab? ReadSettings(JsonElement item, ObjectTemplate template, string objectName)
         {
-            if (!item.TryGetProperty("settings", out var block)) return Array.Empty<Action<GameObject>>();
+            if (!item.TryGetProperty("settings", out var block)) return template.Prefab;
             if (block.ValueKind != JsonValueKind.Object)
             {
-                Fault("settings", $"must be an object of setting names and values, found {Shown(block)}");
-                return Array.Empty<Action<GameObject>>();
+                Fault("settings", $"must be an object of setting names and values, found {JsonValues.Shown(block)}");
+                return null;
             }
-            var steps = new List<Action<GameObject>>();
-            foreach (var property in block.EnumerateObject())
-            {
-                string field = "settings." + property.Name;
-                var setting = template.FindSetting(property.Name);
-                if (setting is null)
-                {
-                    var known = template.SettingNames.Count == 0 ? "none" : string.Join(", ", template.SettingNames);
-                    Fault(field, $"is not a setting of the template '{template.Name}' (its settings: {known})");
-                    continue;
-                }
-                var step = setting.Read(property.Value);
-                if (step is null) Fault(field, $"must be {setting.Expected}, found {Shown(property.Value)}");
-                else steps.Add(step);
-            }
-            return steps.ToArray();
+            return template.Configure(block, Fault,
+                correction => corrections.Add($"{file}: objects[{index}]: the {template.Name} '{objectName}' {correction}"));
         }
 
         private T Required<T>(JsonElement item, string field, JsonReader<T> read, string expected)
@@ -189,7 +172,7 @@ public static class LevelFileReader
         {
             if (!item.TryGetProperty(field, out var value)) return default!;
             if (read(value, out var result)) return result;
-            Fault(field, $"must be {expected}, found {Shown(value)}");
+            Fault(field, $"must be {expected}, found {JsonValues.Shown(value)}");
             return default!;
         }
 

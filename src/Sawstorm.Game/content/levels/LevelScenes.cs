@@ -74,8 +74,7 @@ public sealed partial class LevelScenes
         var layout = LayoutFor(number);
         var root = new GameObject(RootName);
         root.AddComponent<EnvironmentRoot>();
-        if (layout is null) return;
-        foreach (var placed in layout.Objects) placed.Build(root.Transform);
+        layout?.Build(root.Transform);
     }
 
     private LevelLayout? LayoutFor(int number)

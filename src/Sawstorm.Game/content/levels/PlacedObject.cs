@@ -1,26 +1,23 @@
 using System.Numerics;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
-using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Content.Levels;
 
-/// <summary>One object of a level: which template, where, and the settings to put on it.</summary>
+/// <summary>One object of a level: what builds it (its template with the object's settings) and where it goes.</summary>
 public sealed class PlacedObject
 {
-    private readonly IReadOnlyList<Action<GameObject>> settings;
-
-    public PlacedObject(ObjectTemplate template, string? name, Vector3 position, Vector3 rotation, Vector3? scale, IReadOnlyList<Action<GameObject>> settings)
+    public PlacedObject(Prefab prefab, string? name, Vector3 position, Vector3 rotation, Vector3? scale)
     {
-        Template = template;
+        Prefab = prefab;
         Name = name;
         Position = position;
         Rotation = rotation;
         Scale = scale;
-        this.settings = settings;
     }
 
-    public ObjectTemplate Template { get; }
+    /// <summary>Builds the object, settings and all; named after its template.</summary>
+    public Prefab Prefab { get; }
 
     /// <summary>The name the object gets in the scene; the template's name when none is given.</summary>
     public string? Name { get; }
@@ -33,15 +30,14 @@ public sealed class PlacedObject
     /// <summary>Replaces the template's own scale when given.</summary>
     public Vector3? Scale { get; }
 
-    /// <summary>Builds the object under <paramref name="parent"/>, placed relative to it, with its settings on.</summary>
+    /// <summary>Builds the object under <paramref name="parent"/>, placed relative to it.</summary>
     public GameObject Build(Transform parent)
     {
-        var go = Template.Prefab.Instantiate(parent);
+        var go = Prefab.Instantiate(parent);
         if (Name is not null) go.Name = Name;
         go.Transform.LocalPosition = Position;
         go.Transform.LocalRotation = Angles.FromEuler(Rotation);
         if (Scale is { } scale) go.Transform.LocalScale = scale;
-        foreach (var apply in settings) apply(go);
         return go;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Sawstorm.Engine.Mathematics;
 
 namespace Sawstorm.Game.Content.Templates;
 
@@ -34,10 +33,19 @@ public static class JsonValues
         return value.ValueKind == JsonValueKind.String;
     }
 
-    public static bool Colour(JsonElement value, out Color result)
+    /// <summary>A name of <typeparamref name="TEnum"/>, spelt as it is declared.</summary>
+    public static bool Choice<TEnum>(JsonElement value, out TEnum result) where TEnum : struct, Enum
     {
         result = default;
-        return value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString(), out result);
+        return value.ValueKind == JsonValueKind.String && Enum.GetNames<TEnum>().Contains(value.GetString())
+            && Enum.TryParse(value.GetString(), ignoreCase: false, out result);
+    }
+
+    /// <summary>A value as an error message quotes it, cut short when long.</summary>
+    public static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
 
     public static bool Vector(JsonElement value, out Vector3 result)

@@ -1,64 +1,77 @@
-using System.Numerics;
+using System.Globalization;
 using System.Text.Json;
-using Sawstorm.Engine.Mathematics;
-using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Game.Content.Templates;
 
 /// <summary>
-/// A per-object setting that a level file may give an object template: its name, what kind of value it takes,
-/// and how the value is put on the built object.
+/// A per-object setting that a level file may give a template: its name, what a valid value looks like, and how
+/// the value goes into the template's settings record.
 /// </summary>
-public abstract class TemplateSetting
+public sealed class TemplateSetting<TSettings>
 {
-    protected TemplateSetting(string name, string expected)
+    private readonly Apply apply;
+
+    private TemplateSetting(string name, string expected, Apply apply)
     {
         Name = name;
         Expected = expected;
+        this.apply = apply;
     }
+
+    private delegate bool Apply(JsonElement value, ref TSettings settings, ref string? correction);
 
     public string Name { get; }
 
-    /// <summary>What a valid value looks like, for error messages ("a number", "a colour #RRGGBB").</summary>
+    /// <summary>What a valid value looks like, for error messages ("a number", "a whole number from 1 to 40").</summary>
     public string Expected { get; }
 
-    /// <summary>Reads a value; the returned step puts it on an object. Null when the value is not of the kind.</summary>
-    public abstract Action<GameObject>? Read(JsonElement value);
-
-    public static TemplateSetting Number(string name, Action<GameObject, float> apply) =>
-        new Typed<float>(name, "a number", JsonValues.Number, apply);
-
-    public static TemplateSetting Whole(string name, Action<GameObject, int> apply) =>
-        new Typed<int>(name, "a whole number", JsonValues.Whole, apply);
-
-    public static TemplateSetting Flag(string name, Action<GameObject, bool> apply) =>
-        new Typed<bool>(name, "true or false", JsonValues.Flag, apply);
-
-    public static TemplateSetting Text(string name, Action<GameObject, string> apply) =>
-        new Typed<string>(name, "a text", JsonValues.Text, apply);
-
-    public static TemplateSetting Colour(string name, Action<GameObject, Color> apply) =>
-        new Typed<Color>(name, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", JsonValues.Colour, apply);
-
-    public static TemplateSetting Vector(string name, Action<GameObject, Vector3> apply) =>
-        new Typed<Vector3>(name, "three numbers [x, y, z]", JsonValues.Vector, apply);
-
-    private sealed class Typed<T> : TemplateSetting
+    /// <summary>
+    /// Puts <paramref name="value"/> into <paramref name="settings"/>; false, leaving them as they were, when it is
+    /// not valid. A value that is of the kind but cannot be used may be replaced: then <paramref name="correction"/>
+    /// says what was used instead.
+    /// </summary>
+    public bool TryApply(JsonElement value, ref TSettings settings, out string? correction)
     {
-        private readonly JsonReader<T> read;
-        private readonly Action<GameObject, T> apply;
+        correction = null;
+        return apply(value, ref settings, ref correction);
+    }
 
-        public Typed(string name, string expected, JsonReader<T> read, Action<GameObject, T> apply)
-            : base(name, expected)
+    /// <summary>A setting read by <paramref name="read"/> and accepted when <paramref name="valid"/> says so.</summary>
+    public static TemplateSetting<TSettings> Of<T>(string name, string expected, JsonReader<T> read, Func<T, bool> valid, Func<TSettings, T, TSettings> with) =>
+        new(name, expected, (JsonElement value, ref TSettings settings, ref string? _) =>
         {
-            this.read = read;
-            this.apply = apply;
-        }
+            if (!read(value, out var typed) || !valid(typed)) return false;
+            settings = with(settings, typed);
+            return true;
+        });
 
-        public override Action<GameObject>? Read(JsonElement value)
+    /// <summary>A size that must be above 0; one that is not is reported and <paramref name="fallback"/> used instead.</summary>
+    public static TemplateSetting<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback) =>
+        new(name, "a number", (JsonElement value, ref TSettings settings, ref string? correction) =>
         {
-            if (!read(value, out var typed)) return null;
-            return target => apply(target, typed);
-        }
+            if (!JsonValues.Number(value, out var size)) return false;
+            if (size <= 0f)
+            {
+                correction = $"has {name} {size.ToString(CultureInfo.InvariantCulture)}; it needs a {name} above 0, so {fallback.ToString(CultureInfo.InvariantCulture)} is used.";
+                size = fallback;
+            }
+            settings = with(settings, size);
+            return true;
+        });
+
+    public static TemplateSetting<TSettings> Number(string name, Func<TSettings, float, TSettings> with, float min, float max) =>
+        Of(name, Described("a number", min, max, float.MinValue, float.MaxValue), JsonValues.Number, v => v >= min && v <= max, with);
+
+    public static TemplateSetting<TSettings> Whole(string name, Func<TSettings, int, TSettings> with, int min, int max) =>
+        Of(name, Described("a whole number", min, max, int.MinValue, int.MaxValue), JsonValues.Whole, v => v >= min && v <= max, with);
+
+    private static string Described<T>(string kind, T min, T max, T lowest, T highest) where T : IEquatable<T>, IFormattable
+    {
+        static string Shown(T value) => value.ToString(null, CultureInfo.InvariantCulture);
+        bool bounded = !min.Equals(lowest), capped = !max.Equals(highest);
+        if (bounded && capped) return $"{kind} from {Shown(min)} to {Shown(max)}";
+        if (bounded) return $"{kind} of at least {Shown(min)}";
+        if (capped) return $"{kind} of at most {Shown(max)}";
+        return kind;
     }
 }

@@ -1,0 +1,37 @@
+using GameAssets.Scripts;
+using Sawstorm.Engine.Audio;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Game.Content.Templates;
+
+namespace Sawstorm.Game.Content;
+
+/// <summary>
+/// What sound, haptics and effects bring to the game: the pooled effect templates and the three managers with
+/// their audio source and cue table. The sound manager listens to the event bus as soon as it is switched on, so
+/// this module comes after the core.
+/// </summary>
+public sealed class FeedbackModule : IContentModule
+{
+    public const string AudioManagerName = "AudioManager";
+    public const string HapticManagerName = "HapticManager";
+    public const string VFXManagerName = "VFXManager";
+
+    public IEnumerable<(ObjectTemplate Template, int PoolSize)> Templates => EffectTemplates.All();
+
+    public void BuildScene(GameSceneBuilder scene) => BuildManagers(scene.Managers);
+
+    /// <summary>Builds the sound, haptics and effects managers under <paramref name="parent"/>.</summary>
+    public static (AudioManager Audio, HapticManager Haptics, VFXManager Effects) BuildManagers(Transform parent)
+    {
+        var audioObject = new GameObject(AudioManagerName, parent);
+        var source = audioObject.AddComponent<AudioSource>();
+        var audio = audioObject.AddComponent<AudioManager>(manager =>
+        {
+            manager.audioSource = source;
+            manager.sfx = FeedbackSounds.Table.ToList();
+        });
+        var haptics = new GameObject(HapticManagerName, parent).AddComponent<HapticManager>();
+        var effects = new GameObject(VFXManagerName, parent).AddComponent<VFXManager>();
+        return (audio, haptics, effects);
+    }
+}

@@ -1,0 +1,34 @@
+using GameAssets.Scripts;
+using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Objects;
+
+namespace Sawstorm.Game.Content;
+
+/// <summary>
+/// The publisher integration of the game scene: the analytics handler with the build's reporter and the ads
+/// controller with the build's ad provider. The assets named here choose the integration; one that is missing is
+/// reported, and the scene goes without that part.
+/// </summary>
+public sealed class PublishingModule : IContentModule
+{
+    public const string ReporterName = "TambloReporter";
+    public const string AdProviderName = "TambloAdProvider";
+
+    public void BuildScene(GameSceneBuilder scene) => BuildManagers(scene.Managers, scene.Content.Assets);
+
+    /// <summary>Builds the handler and the controller under <paramref name="parent"/>, with the assets of <paramref name="assets"/>.</summary>
+    public static void BuildManagers(Transform parent, AssetDatabase assets)
+    {
+        if (Find<Reporter>(assets, ReporterName) is { } reporter)
+            new GameObject(nameof(AnalyticsHandler), parent).AddComponent<AnalyticsHandler>(h => h.reporter = reporter);
+        if (Find<AdProvider>(assets, AdProviderName) is { } provider)
+            new GameObject(nameof(AdsController), parent).AddComponent<AdsController>(c => c.adProvider = provider);
+    }
+
+    private static T? Find<T>(AssetDatabase assets, string name) where T : DataAsset
+    {
+        var asset = assets.Load<T>(name);
+        if (asset is null) SetupReport.Current.Fault($"the game needs the {typeof(T).Name} asset '{name}', which is not in the assets folder; the game runs without it.");
+        return asset;
+    }
+}

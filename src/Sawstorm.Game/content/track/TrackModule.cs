@@ -1,0 +1,28 @@
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Game.Content.Templates;
+
+namespace Sawstorm.Game.Content;
+
+/// <summary>
+/// The track: the ground and its markings, traps, money, speed bands, and the pooled hit numbers and money popups
+/// with the manager that shows hit numbers.
+/// </summary>
+public sealed class TrackModule : IContentModule
+{
+    public IEnumerable<(ObjectTemplate Template, int PoolSize)> Templates =>
+    [
+        (TrackSurfaces.Ground(), 0),
+        (TrackSurfaces.LaneMarking(), 0),
+        (TrapTemplate.Create(), 0),
+        (MoneyTemplate.Create(), 0),
+        (SpeedBandTemplate.Create(), 0),
+        (PopupTemplates.CreateHitText(), 24),
+        (PopupTemplates.CreateMoneyPopup(), 8),
+    ];
+
+    public void AddMaterials(MaterialLibrary materials) => TrackMaterials.AddTo(materials);
+
+    public void BuildScene(GameSceneBuilder scene) =>
+        new GameObject(nameof(TextManager), scene.Managers).AddComponent<TextManager>();
+}
