@@ -1,4 +1,6 @@
 using R3;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
 
 /// <summary>
 /// The game-flow event bus of the game scene. Listeners run inside the raise, in the order they subscribed, and
@@ -22,6 +24,15 @@ public sealed class EventManager : SceneSingleton<EventManager>
         EntryOf(type).gameEvent.Subscribe(action, static (_, call) => call());
         subscribedEvents.Add(action);
     }
+
+    /// <summary>
+    /// Listens while <paramref name="owner"/> stays enabled: call it from the owner's OnEnable, and the listener is
+    /// dropped when the owner is disabled. For objects switched on and off again and again (pooled saws, gates,
+    /// enemies), whose listeners would otherwise pile up on the bus.
+    /// </summary>
+    public void SubscribeWhileEnabled<TOwner>(GameEventType type, TOwner owner, Action<TOwner> action) where TOwner : Behaviour =>
+        EntryOf(type).gameEvent.Subscribe((owner, action), static (_, listener) => listener.action(listener.owner))
+            .AddToUntilDisabled(owner);
 
     /// <summary>Closes the stream of a kind: its listeners are dropped and later raises are ignored.</summary>
     public void UnsubscribeEvent(GameEventType type) => EntryOf(type).gameEvent.OnCompleted();

@@ -83,4 +83,28 @@ public class EventManagerTests : GameTest
         bus.RaiseEvent(GameEventType.GameStart);
         Assert.Equal(1, calls);
     }
+
+    private sealed class PooledListener : Behaviour
+    {
+        public int Heard;
+
+        protected override void OnEnable() =>
+            EventManager.Instance!.SubscribeWhileEnabled(GameEventType.GameEnd, this, static self => self.Heard++);
+    }
+
+    [Fact]
+    public void A_listener_bound_to_its_owner_hears_only_while_enabled_and_never_twice_after_coming_back()
+    {
+        var bus = MakeBus();
+        var owner = new GameObject("Saw").AddComponent<PooledListener>();
+        bus.RaiseEvent(GameEventType.GameEnd);
+        owner.GameObject.SetActive(false);
+        bus.RaiseEvent(GameEventType.GameEnd);
+        owner.GameObject.SetActive(true);
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        bus.RaiseEvent(GameEventType.GameEnd);
+        Assert.Equal(2, owner.Heard);
+        Assert.Empty(bus.subscribedEvents);
+    }
 }
