@@ -128,8 +128,8 @@ public class GameFlowTests : GameTest
         RunUntilLevelIn();
 
         var errors = MessagesOf(LogLevel.EngineError).ToList();
-        Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[1], field 'template': names no known template: \"Gatee\""));
-        Assert.Contains(errors, e => e.StartsWith("Level2.json: objects[2], field 'position'"));
+        Assert.Contains(errors, e => e.StartsWith("Level2.json: object 1 (Gatee): \"template\" names no known template: \"Gatee\""));
+        Assert.Contains(errors, e => e.StartsWith("Level2.json: object 2 (FinishLine): \"position\" must be"));
         Assert.Contains(errors, e => e.Contains("Level2 plays the first level instead"));
         Assert.Equal("Level2", game.LevelSceneName);
         Assert.Equal(2, game.ShownLevelNumber);
@@ -155,7 +155,7 @@ public class GameFlowTests : GameTest
         RunUntilLevelIn();
         var faults = MessagesOf(LogLevel.EngineError).Where(e => e.Contains("'Flat' has width 0")).ToList();
         Assert.Single(faults);
-        Assert.StartsWith("Set-up error: Level1.json: objects[0]: the SpeedObstacle 'Flat'", faults[0]);
+        Assert.StartsWith("Set-up error: Level1.json: object 0 (SpeedObstacle): 'Flat' has width 0", faults[0]);
     }
 
     [Fact]

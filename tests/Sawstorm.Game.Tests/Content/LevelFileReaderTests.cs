@@ -33,19 +33,19 @@ public class LevelFileReaderTests : GameTest
     {
         { "{ \"objects\": [ ", "Level7.json: is not valid JSON (line 1)" },
         { "[]", "Level7.json: must be an object with an \"objects\" list" },
-        { "{ \"object\": [] }", "Level7.json, field 'object': is not a field of a level file (only \"objects\")" },
-        { "{ \"objects\": 3 }", "Level7.json, field 'objects': must be a list of objects" },
-        { "{ \"objects\": [ 5 ] }", "Level7.json: objects[0]: must be an object, found 5" },
-        { "{ \"objects\": [ { \"position\": [0, 0, 0] } ] }", "Level7.json: objects[0], field 'template': is missing" },
-        { "{ \"objects\": [ { \"template\": \"Blok\", \"position\": [0, 0, 0] } ] }", "Level7.json: objects[0], field 'template': names no known template: \"Blok\" (known: Block, Marker, Pad)" },
-        { "{ \"objects\": [ { \"template\": \"Block\" } ] }", "Level7.json: objects[0], field 'position': is missing; it must be three numbers [x, y, z]" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0] } ] }", "Level7.json: objects[0], field 'position': must be three numbers [x, y, z], found [0, 0]" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"scale\": \"big\" } ] }", "Level7.json: objects[0], field 'scale': must be three numbers [x, y, z], found \"big\"" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"colour\": 1 } ] }", "Level7.json: objects[0], field 'colour': is not a field of a level object" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"height\": \"tall\" } } ] }", "Level7.json: objects[0], field 'settings.height': must be a number, found \"tall\"" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: objects[0], field 'settings.width': is not a setting of the template 'Block' (its settings: height, hidden, label)" },
-        { "{ \"objects\": [ { \"template\": \"Marker\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: objects[0], field 'settings.width': is not a setting of the template 'Marker' (its settings: none)" },
-        { "{ \"objects\": [ { \"template\": \"Pad\", \"position\": [0, 0, 0], \"settings\": { \"height\": 12 } } ] }", "Level7.json: objects[0], field 'settings.height': must be a number from 0.5 to 10, found 12" },
+        { "{ \"object\": [] }", "Level7.json: \"object\" is not a field of a level file (only \"objects\")" },
+        { "{ \"objects\": 3 }", "Level7.json: \"objects\" must be a list of objects" },
+        { "{ \"objects\": [ 5 ] }", "Level7.json: object 0: must be an object, found 5" },
+        { "{ \"objects\": [ { \"position\": [0, 0, 0] } ] }", "Level7.json: object 0: \"template\" is missing" },
+        { "{ \"objects\": [ { \"template\": \"Blok\", \"position\": [0, 0, 0] } ] }", "Level7.json: object 0 (Blok): \"template\" names no known template: \"Blok\" (known: Block, Marker, Pad)" },
+        { "{ \"objects\": [ { \"template\": \"Block\" } ] }", "Level7.json: object 0 (Block): \"position\" is missing; it must be three numbers [x, y, z]" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0] } ] }", "Level7.json: object 0 (Block): \"position\" must be three numbers [x, y, z], found [0, 0]" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"scale\": \"big\" } ] }", "Level7.json: object 0 (Block): \"scale\" must be three numbers [x, y, z], found \"big\"" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"colour\": 1 } ] }", "Level7.json: object 0 (Block): \"colour\" is not a field of a level object" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"height\": \"tall\" } } ] }", "Level7.json: object 0 (Block): \"settings.height\" must be a number, found \"tall\"" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: object 0 (Block): \"settings.width\" is not a setting of the template 'Block' (its settings: height, hidden, label)" },
+        { "{ \"objects\": [ { \"template\": \"Marker\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: object 0 (Marker): \"settings.width\" is not a setting of the template 'Marker' (its settings: none)" },
+        { "{ \"objects\": [ { \"template\": \"Pad\", \"position\": [0, 0, 0], \"settings\": { \"height\": 12 } } ] }", "Level7.json: object 0 (Pad): \"settings.height\" must be a number from 0.5 to 10, found 12" },
     };
 
     [Theory]
@@ -112,7 +112,7 @@ public class LevelFileReaderTests : GameTest
             { "objects": [ { "template": "Pad", "name": "Landing", "position": [0, 0, 0], "settings": { "width": -1 } } ] }
             """, Catalog);
         Assert.True(result.IsValid, string.Join("\n", result.Errors));
-        Assert.Equal("Level7.json: objects[0]: the Pad 'Landing' has width -1; it needs a width above 0, so 2 is used.", result.Layout!.Corrections.Single());
+        Assert.Equal("Level7.json: object 0 (Pad): 'Landing' has width -1; it needs a width above 0, so 2 is used.", result.Layout!.Corrections.Single());
         var pad = result.Layout.Objects[0].Build(new GameObject("root").Transform);
         Assert.Equal(2f, pad.Transform.Find("")!.LocalScale.X);
     }

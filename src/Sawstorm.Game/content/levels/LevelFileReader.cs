@@ -93,6 +93,7 @@ public static class LevelFileReader
         private readonly List<LevelFileError> errors;
         private readonly List<string> corrections;
         private readonly int errorsBefore;
+        private string? templateName;
 
         public ObjectReader(string file, int index, TemplateCatalog catalog, List<LevelFileError> errors, List<string> corrections)
         {
@@ -111,6 +112,8 @@ public static class LevelFileReader
                 Fault(null, $"must be an object, found {JsonValues.Shown(item)}");
                 return null;
             }
+            // Every fault of the object names the template it asks for, so it is read first.
+            if (item.TryGetProperty("template", out var named) && JsonValues.Text(named, out var text)) templateName = text;
             foreach (var property in item.EnumerateObject())
                 if (Array.IndexOf(ObjectFields, property.Name) < 0)
                     Fault(property.Name, $"is not a field of a level object (expected one of {string.Join(", ", ObjectFields)})");
@@ -155,7 +158,7 @@ public static class LevelFileReader
                 return null;
             }
             return template.Configure(block, Fault,
-                correction => corrections.Add($"{file}: objects[{index}]: the {template.Name} '{objectName}' {correction}"));
+                correction => corrections.Add($"{file}: object {index} ({template.Name}): '{objectName}' {correction}"));
         }
 
         private T Required<T>(JsonElement item, string field, JsonReader<T> read, string expected)
@@ -176,6 +179,7 @@ public static class LevelFileReader
             return default!;
         }
 
-        private void Fault(string? field, string problem) => errors.Add(new LevelFileError(file, index, field, problem));
+        private void Fault(string? field, string problem) =>
+            errors.Add(new LevelFileError(file, index, field, problem) { Template = templateName });
     }
 }
