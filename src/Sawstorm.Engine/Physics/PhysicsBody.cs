@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
     private Quaternion syncedRotation;
     private MotionType motion;
     private bool awakeBeforeStep;
+    private bool kinematicMove;
 
     public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
     {
@@ -123,6 +124,7 @@ internal sealed class PhysicsBody
                     Body.AngularVelocity = AngularVelocityBetween(Body.Orientation, rotation, dt);
                     syncedPosition = position;
                     syncedRotation = rotation;
+                    kinematicMove = true;
                 }
                 else if (Body.Velocity != JVector.Zero || Body.AngularVelocity != JVector.Zero)
                 {
@@ -142,13 +144,28 @@ internal sealed class PhysicsBody
         awakeBeforeStep = Body.IsActive;
     }
 
-    /// <summary>Writes a dynamic body's simulated pose to its transform (a sleeping body has not moved).</summary>
+    /// <summary>
+    /// Writes a dynamic body's simulated pose to its transform (a sleeping body has not moved), and puts a kinematic
+    /// body where its transform is if the step did not take it there.
+    /// </summary>
     public void AfterStep()
     {
+        if (kinematicMove) FinishKinematicMove();
         if (!IsDynamic || !(awakeBeforeStep || Body.IsActive)) return;
         Anchor.SetPositionAndRotation(Body.Position, Body.Orientation);
         syncedPosition = Anchor.Position;
         syncedRotation = Anchor.Rotation;
+    }
+
+    // A kinematic body that stood still for a second falls asleep at the start of a step, and a velocity given
+    // it for that step is dropped: it would stay behind its transform until moved again.
+    private void FinishKinematicMove()
+    {
+        kinematicMove = false;
+        if (Vector3.DistanceSquared(Body.Position, syncedPosition) < 1e-6f) return;
+        Body.Position = syncedPosition;
+        Body.Orientation = syncedRotation;
+        Body.SetActivationState(true);
     }
 
     private void MoveTo(Vector3 position, Quaternion rotation)

@@ -47,6 +47,24 @@ public class ContactTests : PhysicsTest
         Assert.Equal(expected.Select(e => e + " wall"), ballLog.Take());
     }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(51)]
+    [InlineData(200)]
+    public void A_kinematic_body_that_stood_still_a_while_still_moves_where_code_puts_it(int idleSteps)
+    {
+        var trigger = Box("trigger", Vector3.Zero, Vector3.One, trigger: true);
+        var ball = Ball("ball", new Vector3(-3, 0, 0), 0.25f);
+        var body = Kinematic(ball);
+        var log = trigger.AddComponent<ContactLog>();
+
+        Steps(idleSteps);
+        ball.Transform.Position = Vector3.Zero;
+        Steps(2);
+        Assert.Equal(["enter ball", "stay ball"], log.Take());
+        Assert.False(body.IsSleeping);
+    }
+
     [Fact]
     public void Two_static_colliders_never_touch_even_when_they_overlap()
     {
