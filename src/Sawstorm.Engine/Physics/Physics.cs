@@ -32,4 +32,7 @@ public static class Physics
 
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion rotation, int layerMask = AllLayers) =>
         World.OverlapBoxNonAlloc(center, halfExtents, results, rotation, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Raycast(origin, direction, out hit, maxDistance, layerMask);
 }

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly ContactTracker contacts = new();
     private readonly ContactDispatcher dispatcher;
     private readonly OverlapQuery query = new();
+    private readonly RaycastQuery raycast = new();
     private readonly List<Collider> reparented = new();
     private int lastColliderId;
     private bool disposed;
@@ -127,6 +128,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         query.Box(world.DynamicTree, center, halfExtents, rotation, layerMask);
         return query.CopyTo(results);
     }
+
+    /// <summary>The nearest collider (triggers too) on the ray within <paramref name="maxDistance"/>; false if none.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers) =>
+        raycast.Cast(world.DynamicTree, origin, direction, maxDistance, layerMask, out hit);
 
     /// <summary>Stops (or restores) contacts and pushes between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Layers.Ignore(layerA, layerB, ignore);

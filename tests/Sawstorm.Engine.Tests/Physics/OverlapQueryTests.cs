@@ -81,6 +81,30 @@ public class OverlapQueryTests : PhysicsTest
         Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(0, 5, 0), 0.1f));
     }
 
+    public static TheoryData<Vector3, Vector3, float, int, string, float> Rays => new()
+    {
+        // Down the x axis from the left: the box's face at x = -0.5 comes first.
+        { new Vector3(-5, 0, 0), Vector3.UnitX, float.PositiveInfinity, PhysicsApi.AllLayers, "box", 4.5f },
+        // From between the two, away from the box: the ball's near side at x = 2.5.
+        { new Vector3(1.5f, 0, 0), new Vector3(2, 0, 0), float.PositiveInfinity, PhysicsApi.AllLayers, "ball", 1f },
+        { new Vector3(1.5f, 0, 0), Vector3.UnitX, 0.9f, PhysicsApi.AllLayers, "", 0f },
+        // Triggers are found; the turned box's corner points at the ray along z.
+        { new Vector3(0, 0, 10), -Vector3.UnitZ, float.PositiveInfinity, PhysicsApi.AllLayers, "turned", 10f - 3f - MathF.Sqrt(0.5f) },
+        { new Vector3(10, 5, 0), -Vector3.UnitY, float.PositiveInfinity, ~(1 << 5), "", 0f },
+        { new Vector3(10, 5, 0), -Vector3.UnitY, float.PositiveInfinity, 1 << 5, "far", 4.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void A_ray_finds_the_nearest_collider_on_its_layers_within_its_reach(Vector3 origin, Vector3 direction, float reach, int mask, string expected, float distance)
+    {
+        bool found = PhysicsApi.Raycast(origin, direction, out var hit, reach, mask);
+        Assert.Equal(expected, found ? hit.Collider.Name : "");
+        if (!found) return;
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.True(Vector3.Distance(origin + Vector3.Normalize(direction) * distance, hit.Point) < 1e-3f, $"hit at {hit.Point}");
+    }
+
     [Fact]
     public void A_negative_radius_is_refused_with_a_clear_message()
     {
