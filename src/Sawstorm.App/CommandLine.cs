@@ -18,6 +18,8 @@ public sealed record CommandLine
           --level N                 start at the level that shows number N (the saved position moves there)
           --bot                     the game plays itself: taps to start, steers, continues after a win
           --levels N                with --bot: stop once N levels have been played
+          --log                     print the game's log messages (the start-up is quiet otherwise)
+          --version                 print the game's version
           --help                    show this text
         """;
 
@@ -46,6 +48,10 @@ public sealed record CommandLine
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    public bool Log { get; init; }
+
     /// <summary>The frame after which the screenshot is taken: as asked, else the last frame, else the first.</summary>
     public int ScreenshotAfter => ScreenshotFrame ?? Frames ?? 1;
 
@@ -65,6 +71,8 @@ public sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--fixed-dt" => options with { FixedDeltaTime = true },
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
+                "--log" => options with { Log = true },
                 "--frames" => options with { Frames = PositiveInt(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
@@ -90,6 +98,9 @@ public sealed record CommandLine
         string option = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new FormatException($"{option} needs a value.");
+        // An empty value would quietly mean the current folder.
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+            throw new FormatException($"{option} needs a value, not an empty one.");
         return args[++i];
     }
 

@@ -2,6 +2,7 @@ using GameAssets.Scripts;
 using Sawstorm.App.Bot;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Logging;
 using Sawstorm.Game;
 
 namespace Sawstorm.App;
@@ -19,11 +20,17 @@ internal static class GameLaunch
         }
 
         var game = GameBootstrap.Start(host.Runtime, assets);
+        if (game.MissingEssentials is [_, ..] missing)
+        {
+            Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
+            return 1;
+        }
         if (options.Level is { } level) game.StartAtLevel(level);
 
-        // The game scene loads at the end of the first frame; from then on the log stays quiet.
+        // The game scene loads at the end of the first frame; from then on the log stays quiet, unless asked for.
         int ran = host.RunFrames(1);
         LogController.SetupLogging();
+        Log.Enabled = options.Log;
         int? framesLeft = options.FrameLimit - ran;
         if (options.Bot) ran += PlayByBot(host, game, options.Levels, framesLeft);
         else ran += framesLeft is { } left ? host.RunFrames(left) : host.Run();

@@ -1,6 +1,8 @@
+using System.Reflection;
 using Sawstorm.App;
 using Sawstorm.App.Demo;
 using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Storage;
 
 CommandLine options;
@@ -19,6 +21,22 @@ if (options.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Sawstorm {typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion}");
+    return 0;
+}
+
+// Game messages only when asked; engine errors (a damaged save, a broken level) reach stderr either way.
+Log.Enabled = options.Log;
+
+var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
+using var folderLock = FolderLock.TryAcquire(dataFolder);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"Another Sawstorm is running on the data folder {dataFolder}. Close it first, or give this one another --data-dir.");
+    return 1;
+}
 
 IGameHost host;
 try
@@ -32,16 +50,29 @@ catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRange
 }
 
 using (host)
-using (var store = KeyValueStore.Open(options.DataDirectory ?? StorePaths.DefaultFolder()))
+using (var store = KeyValueStore.Open(dataFolder))
 {
     Prefs.Use(store);
-    if (!options.Demo) return GameLaunch.Run(host, options);
-
-    DemoScene.Load(host.Runtime);
-    int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : host.Run();
-    if (options.Headless) Console.WriteLine($"Ran {ran} frames.");
+    int status;
+    if (options.Demo)
+    {
+        DemoScene.Load(host.Runtime);
+        int ran = options.FrameLimit is { } limit ? host.RunFrames(limit) : host.Run();
+        if (options.Headless) Console.WriteLine($"Ran {ran} frames.");
+        status = 0;
+    }
+    else
+    {
+        status = GameLaunch.Run(host, options);
+    }
+    // The message of a screenshot that could not be written is in the log already.
+    if (status == 0 && options.ScreenshotPath is not null && host is WindowedHost { ScreenshotWritten: false })
+    {
+        Console.Error.WriteLine($"No screenshot was written to {Path.GetFullPath(options.ScreenshotPath)}.");
+        status = 1;
+    }
+    return status;
 }
-return 0;
 
 static WindowOptions WindowOptionsOf(CommandLine options)
 {

@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData(new[] { "--window-size", "900" }, "needs a size such as 540x960, not '900'")]
     [InlineData(new[] { "--window-size", "0x640" }, "not '0x640'")]
     [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--screenshot-frame", "6" }, "comes after the last frame")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value, not an empty one")]
+    [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value, not an empty one")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -13,11 +13,23 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>Test cases that need a virtual X display of their own making (xvfb-run); skipped without it, except on CI.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (Display.Xvfb is null && !Display.IsRequired) Skip = "Install xvfb (xvfb-run) to run the tests that set up their own display.";
+    }
+}
+
 /// <summary>How a window test gets a display.</summary>
 public static class Display
 {
     /// <summary>xvfb-run, if it is on the PATH; null when there is none and no desktop display either.</summary>
     public static string? Launcher { get; } = FindOnPath("xvfb-run") ?? (HasDesktop ? "" : null);
+
+    /// <summary>xvfb-run, if it is on the PATH.</summary>
+    public static string? Xvfb { get; } = FindOnPath("xvfb-run");
 
     public static bool IsRequired => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 

@@ -6,8 +6,8 @@ namespace Sawstorm.Engine.Assets;
 
 /// <summary>
 /// Reads every asset file of a folder tree: one asset object per file, or an array of them. A file or an asset
-/// that cannot be read is recorded as an error naming the file (and the field, where there is one) and skipped;
-/// the rest keep loading.
+/// that cannot be read, or that fails when it is told it has loaded, is recorded as an error naming the file (and
+/// the field, where there is one) and left out; the rest keep loading.
 /// </summary>
 internal sealed class AssetLoader
 {
@@ -62,17 +62,20 @@ internal sealed class AssetLoader
         foreach (var relative in files) LoadFile(Path.Combine(root, relative), $"{shownRoot}/{relative}");
 
         links.Resolve(loaded.ConvertAll(a => a.Asset), errors);
-        foreach (var (asset, label) in loaded)
+        // An asset that fails when loaded is left out: a half-set-up asset would fail later, far from the cause.
+        loaded.RemoveAll(entry =>
         {
             try
             {
-                asset.NotifyLoaded();
+                foreach (var fault in entry.Asset.NotifyLoaded()) errors.Add($"{entry.Label}: {fault}");
+                return false;
             }
             catch (Exception ex)
             {
-                errors.Add($"{label}: failed when loaded: {ex.Message}");
+                errors.Add($"{entry.Label}: failed when loaded, so it is left out: {ex.Message}");
+                return true;
             }
-        }
+        });
     }
 
     private void LoadFile(string path, string shown)

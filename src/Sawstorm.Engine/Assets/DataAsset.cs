@@ -10,12 +10,28 @@ public abstract class DataAsset
     /// <summary>The asset's name: "name" in its file, or the file's name without ".json" when it gives none.</summary>
     public string Name { get; set; } = "";
 
-    /// <summary>Called once, in load order, after every asset of the folder is loaded and every reference resolved.</summary>
+    private List<string>? faults;
+
+    /// <summary>
+    /// Called once, in load order, after every asset of the folder is loaded and every reference resolved. An
+    /// asset that cannot be used throws, and is left out of the database; one that can still be used reports
+    /// what is wrong with <see cref="ReportFault"/>.
+    /// </summary>
     protected virtual void OnLoaded()
     {
     }
 
-    internal void NotifyLoaded() => OnLoaded();
+    /// <summary>From <see cref="OnLoaded"/>: a fault of the asset's data that it can live with; it is reported with the asset's file.</summary>
+    protected void ReportFault(string message) => (faults ??= new List<string>()).Add(message);
+
+    /// <summary>Runs <see cref="OnLoaded"/> and hands over the faults it reported.</summary>
+    internal IReadOnlyList<string> NotifyLoaded()
+    {
+        OnLoaded();
+        var reported = (IReadOnlyList<string>?)faults ?? Array.Empty<string>();
+        faults = null;
+        return reported;
+    }
 
     public override string ToString() => $"{GetType().Name} '{Name}'";
 }

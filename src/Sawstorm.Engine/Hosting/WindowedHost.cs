@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sawstorm.Engine.Audio;
@@ -21,7 +22,7 @@ public sealed class WindowedHost : IGameHost
 
     private const int MinimumWidth = 180, MinimumHeight = 320;
 
-    private const string NoDisplay = "The game window could not be opened: no display was found. Run with --headless to play without one.";
+    private const string NoWindow = "The game window could not be opened: {0}. Run with --headless to play without one.";
 
     private readonly GameView view;
     private readonly GpuResources gpu;
@@ -38,8 +39,9 @@ public sealed class WindowedHost : IGameHost
         if (Options.FixedDeltaTime is <= 0f)
             throw new ArgumentOutOfRangeException(nameof(options), Options.FixedDeltaTime, "A fixed frame time must be positive.");
 
-        // Raylib cannot recover from a failed start on Linux, so the missing display is caught first.
-        if (OperatingSystem.IsLinux() && !HasLinuxDisplay()) throw new InvalidOperationException(NoDisplay);
+        // Raylib cannot recover from a failed start on Linux, so whatever would stop it is caught first.
+        if (OperatingSystem.IsLinux() && X11Display.WhyNoWindow() is { } reason)
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, reason));
 
         Runtime = runtime ?? new Runtime();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,7 +49,7 @@ public sealed class WindowedHost : IGameHost
         if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoDisplay);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, "the window library failed to start"));
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,6 +72,9 @@ public sealed class WindowedHost : IGameHost
 
     /// <summary>Frames the game has run (paused frames do not count).</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Whether the screenshot the options ask for has been written.</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     /// <summary>True while the window is in the background and game time stands still.</summary>
     public bool IsPaused { get; private set; }
@@ -101,7 +106,12 @@ public sealed class WindowedHost : IGameHost
         Raylib.EndDrawing();
         FramesRun++;
 
-        if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame) SaveScreenshot(path);
+        if (Options.ScreenshotPath is { } path && FramesRun == Options.ScreenshotFrame)
+        {
+            ScreenshotWritten = SaveScreenshot(path);
+            // A run that exists to take the picture has nothing more to do when it cannot be written.
+            if (!ScreenshotWritten) return false;
+        }
         return !Runtime.QuitRequested;
     }
 
@@ -136,9 +146,6 @@ public sealed class WindowedHost : IGameHost
         Runtime.Dispose();
         Raylib.CloseWindow();
     }
-
-    private static bool HasLinuxDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private float NextDeltaTime()
     {

@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using Sawstorm.Game.Content;
 
 namespace Sawstorm.Game;
@@ -8,6 +9,23 @@ public sealed class RunningGame
     private readonly GameContent content;
 
     internal RunningGame(GameContent content) => this.content = content;
+
+    /// <summary>
+    /// The assets the game cannot be played without and does not have (missing, or dropped because they failed to
+    /// load), by type and name; empty when it can start. Without them the first tap or the first level would fail.
+    /// </summary>
+    public IReadOnlyList<string> MissingEssentials
+    {
+        get
+        {
+            var missing = new List<string>();
+            if (GameConfig.Instance is null) missing.Add(nameof(GameConfig));
+            if (GameManager.Instance is null) missing.Add(nameof(GameManager));
+            if (content.LevelSystem is null) missing.Add($"GameLevelSystem '{GameContent.LevelSystemName}'");
+            if (content.LevelLoader is null) missing.Add($"LevelLoader '{GameContent.LevelLoaderName}'");
+            return missing;
+        }
+    }
 
     /// <summary>How many level scenes the build has.</summary>
     public int LevelSceneCount => content.Levels.Count;

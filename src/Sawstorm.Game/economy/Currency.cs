@@ -78,7 +78,6 @@ public sealed class Currency : AssetSingleton<Currency>
         if (onCurrencyReset is null) missing.Add(nameof(onCurrencyReset));
         if (onCurrencyChangedBy is null) missing.Add(nameof(onCurrencyChangedBy));
         if (missing.Count > 0)
-            throw new InvalidDataException(
-                $"The currency '{Name}' names no shared event in {string.Join(", ", missing)}; money still counts, but nothing hears its changes.");
+            ReportFault($"The currency '{Name}' names no shared event in {string.Join(", ", missing)}; money still counts, but nothing hears its changes.");
     }
 }

@@ -113,6 +113,6 @@ public sealed class UpgradePart : DataAsset
         if (!string.IsNullOrEmpty(icon) && !ProceduralSprites.TryGet(icon, out iconImage))
             faults.Add($"icon '{icon}' is not a sprite (sprites: {string.Join(", ", ProceduralSprites.Names.Order())})");
         if (faults.Count > 0)
-            throw new InvalidDataException($"The upgrade '{Name}' is set up wrongly: {string.Join("; ", faults)}.");
+            ReportFault($"The upgrade '{Name}' is set up wrongly: {string.Join("; ", faults)}.");
     }
 }

@@ -101,6 +101,20 @@ public class AssetDatabaseTests : EngineTest
         Assert.Equal((1, true), (progress.loadedCalls, progress.referencesReadyWhenLoaded));
     }
 
+    [Fact]
+    public void An_asset_that_fails_when_loaded_is_reported_and_left_out()
+    {
+        folder.Write("assets/checked.json", """[ { "type": "CheckedAsset", "name": "Good" }, { "type": "CheckedAsset", "name": "Bad", "sound": false } ]""");
+
+        var assets = LoadAssets();
+
+        Assert.Equal(new[] { "Good" }, assets.LoadAll<CheckedAsset>().Select(a => a.Name));
+        Assert.Null(assets.Load<CheckedAsset>("Bad"));
+        var error = Assert.Single(assets.Errors);
+        Assert.Contains("assets/checked.json [1]: CheckedAsset 'Bad'", error);
+        Assert.Contains("it is not sound", error);
+    }
+
     public static TheoryData<string, string, string[]> BrokenFiles => new()
     {
         { "broken.json", """{ "type": "TuningAsset", "name": "X", "FireRate": 1 """, ["assets/broken.json", "not valid JSON", "line 1"] },

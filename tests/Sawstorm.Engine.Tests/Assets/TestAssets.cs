@@ -56,6 +56,17 @@ public sealed class ProgressAsset : DataAsset
     }
 }
 
+/// <summary>An asset that checks itself when loaded, as the game's managers do.</summary>
+public sealed class CheckedAsset : DataAsset
+{
+    public bool sound = true;
+
+    protected override void OnLoaded()
+    {
+        if (!sound) throw new InvalidDataException("it is not sound");
+    }
+}
+
 public sealed class GroupAsset : DataAsset
 {
     public List<DataAsset> managers = new();

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Sawstorm.App.Demo;
+
+namespace Sawstorm.App.Tests;
+
+/// <summary>Runs the App as a player would start it, and tells what it printed and how it ended.</summary>
+public static class AppProcess
+{
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <summary>The App's program file, as built beside the tests.</summary>
+    public static string Program => typeof(DemoScene).Assembly.Location;
+
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    public static Outcome Run(params string[] args) => Run(StartInfo(Program, args));
+
+    public static Outcome Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The App did not finish within two minutes.");
+        }
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+}
