@@ -27,10 +27,15 @@ public class PublishingKeysTests : PanelSceneTest
         base.Dispose();
     }
 
-    private void WriteKeys(string json)
+    private string KeysFile => Path.Combine(dataFolder, PublishingKeys.FileName);
+
+    private void WriteKeys(string json) => WriteKeys(System.Text.Encoding.UTF8.GetBytes(json));
+
+    private void WriteKeys(byte[] bytes)
     {
         Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(Path.Combine(dataFolder, PublishingKeys.FileName), json);
+        File.WriteAllBytes(KeysFile, bytes);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(KeysFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private IEnumerable<string> EverythingWritten()
@@ -85,7 +90,8 @@ public class PublishingKeysTests : PanelSceneTest
 
     [Theory]
     [InlineData("{ \"analyticsIosSecretKey\": \"" + FileSecret + "\" ", "is not valid JSON (line 1)")]
-    [InlineData("{ \"analyticsIosGameKey\": \"game\", \"iosSecret\": \"" + FileSecret + "\" }", "names an unknown key 'iosSecret'")]
+    [InlineData("{ \"analyticsIosGameKey\": \"game\", \"" + FileSecret + "\": \"x\" }", "names an unknown key in entry 2")]
+    [InlineData("{ \"analyticsIosGameKey\": \"game\", \"socialAppId\": \"" + FileSecret + "\", \"socialAppId\": \"x\" }", "gives 'socialAppId' more than once")]
     [InlineData("{ \"analyticsIosGameKey\": \"game\", \"socialAppId\": 1234 }", "gives 'socialAppId' as Number, not as text")]
     [InlineData("[ \"" + FileSecret + "\" ]", "must hold one object")]
     public void A_keys_file_with_a_fault_is_reported_by_file_and_key_without_its_values(string json, string problem)
@@ -99,6 +105,26 @@ public class PublishingKeysTests : PanelSceneTest
         Assert.DoesNotContain(FileSecret, fault);
         // What the file gives right still counts.
         Assert.Equal(json.Contains("\"game\"", StringComparison.Ordinal) ? "game" : null, config.analyticsIosGameKey);
+    }
+
+    [Fact]
+    public void A_keys_file_that_is_a_folder_or_not_UTF8_is_refused_and_one_others_may_read_is_warned_about()
+    {
+        var config = new ZorbinIDConfig();
+        Directory.CreateDirectory(KeysFile);
+        PublishingKeys.Fill(config, dataFolder, _ => null);
+        Directory.Delete(KeysFile);
+        WriteKeys([.. "{ \"socialAppId\": \""u8, 0xC3, 0x28, .. "\" }"u8]);
+        PublishingKeys.Fill(config, dataFolder, _ => null);
+        WriteKeys("{ \"socialAppId\": \"app\" }");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(KeysFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+        PublishingKeys.Fill(config, dataFolder, _ => null);
+
+        Assert.Collection(MessagesOf(LogLevel.EngineError),
+            folder => Assert.Contains("is a folder, not a file", folder),
+            encoding => Assert.Contains("is not valid UTF-8 text", encoding),
+            readable => Assert.Contains("can be read or changed by other users", readable));
+        Assert.Equal("app", config.socialAppId);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Sawstorm.Game.Publishing;
 /// Fills the secret settings of <see cref="ZorbinIDConfig"/>: from <see cref="FileName"/> in the data folder, a
 /// JSON object of the field names ("analyticsIosGameKey": "..."), then from environment variables, which win:
 /// <see cref="EnvironmentPrefix"/> and the field name in capitals (SAWSTORM_ANALYTICS_IOS_GAME_KEY). What is
-/// wrong with the file is reported by file and key name; the values themselves are never written anywhere.
+/// wrong with the file is reported by file and key name; the values themselves are never written anywhere. A file
+/// that other users may read or change is warned about.
 /// </summary>
 public static class PublishingKeys
 {
@@ -25,6 +26,8 @@ public static class PublishingKeys
         (nameof(ZorbinIDConfig.socialAppId), c => c.socialAppId, (c, v) => c.socialAppId = v),
         (nameof(ZorbinIDConfig.socialClientToken), c => c.socialClientToken, (c, v) => c.socialClientToken = v),
     ];
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonDocumentOptions FileOptions = new()
     {
@@ -69,11 +72,22 @@ public static class PublishingKeys
 
     private static void FillFromFile(ZorbinIDConfig config, string path)
     {
+        if (Directory.Exists(path))
+        {
+            Fault(path, "is a folder, not a file");
+            return;
+        }
         if (!File.Exists(path)) return;
+        WarnIfOthersMayTouch(path);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(path), FileOptions);
+            document = JsonDocument.Parse(StrictUtf8.GetString(File.ReadAllBytes(path)), FileOptions);
+        }
+        catch (DecoderFallbackException)
+        {
+            Fault(path, "is not valid UTF-8 text");
+            return;
         }
         catch (JsonException ex)
         {
@@ -93,17 +107,38 @@ public static class PublishingKeys
                 Fault(path, "must hold one object of key names and texts");
                 return;
             }
+            var given = new HashSet<string>(StringComparer.Ordinal);
+            var doubled = new HashSet<string>(StringComparer.Ordinal);
+            int entry = 0;
             foreach (var member in document.RootElement.EnumerateObject())
             {
+                entry++;
                 var key = Array.Find(Keys, k => k.Name == member.Name);
+                // A name that is no key may be a value pasted in the wrong place, so it is never repeated.
                 if (key.Set is null)
-                    Fault(path, $"names an unknown key '{member.Name}'; the keys are {string.Join(", ", Names)}");
+                    Fault(path, $"names an unknown key in entry {entry}; the keys are {string.Join(", ", Names)}");
+                else if (!given.Add(member.Name))
+                    doubled.Add(member.Name);
                 else if (member.Value.ValueKind != JsonValueKind.String)
                     Fault(path, $"gives '{member.Name}' as {member.Value.ValueKind}, not as text");
                 else
                     key.Set(config, member.Value.GetString()!);
             }
+            // Which of two values was meant cannot be told, so neither is used.
+            foreach (var name in doubled)
+            {
+                Array.Find(Keys, k => k.Name == name).Set(config, null);
+                Fault(path, $"gives '{name}' more than once");
+            }
         }
+    }
+
+    private static void WarnIfOthersMayTouch(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
+        if ((File.GetUnixFileMode(path) & others) != 0)
+            Log.EngineError($"The publishing keys file {path} can be read or changed by other users; keep it to its owner (chmod 600).");
     }
 
     private static void Fault(string path, string problem) =>
