@@ -158,11 +158,12 @@ internal sealed class PhysicsBody
     }
 
     // A kinematic body that stood still for a second falls asleep at the start of a step, and a velocity given
-    // it for that step is dropped: it would stay behind its transform until moved again.
+    // it for that step is dropped: it would stay behind its transform until moved again. One that is awake got
+    // there by its velocity and is left alone, so the solver's own integration is never overruled.
     private void FinishKinematicMove()
     {
         kinematicMove = false;
-        if (Vector3.DistanceSquared(Body.Position, syncedPosition) < 1e-6f) return;
+        if (Body.IsActive || Vector3.DistanceSquared(Body.Position, syncedPosition) < 1e-6f) return;
         Body.Position = syncedPosition;
         Body.Orientation = syncedRotation;
         Body.SetActivationState(true);
