@@ -66,6 +66,40 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void A_world_rotation_set_under_a_pitched_parent_is_the_rotation_read_back()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.LocalEulerAngles = new Vector3(90, 0, 0);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+
+        child.Rotation = Angles.FromEuler(0, 90, 0);
+
+        // A +90 yaw in the world turns forward into +x, whatever the parent is tipped by.
+        Near(Vector3.UnitX, child.Forward);
+        Near(Vector3.UnitY, child.Up);
+        // In the parent's frame, tipped forward 90 degrees, world +x is still +x and world up is its back (-z).
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, child.LocalRotation));
+        Near(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitY, child.LocalRotation));
+    }
+
+    [Fact]
+    public void The_lossy_scale_multiplies_the_scales_of_every_parent()
+    {
+        var grandparent = new GameObject("grandparent").Transform;
+        grandparent.LocalScale = new Vector3(2, 3, 4);
+        var parent = new GameObject("parent").Transform;
+        parent.SetParent(grandparent, worldPositionStays: false);
+        parent.LocalScale = new Vector3(0.5f, 1, 2);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalScale = new Vector3(3, 0.5f, 1);
+
+        Near(new Vector3(1, 3, 8), parent.LossyScale);
+        Near(new Vector3(3, 1.5f, 8), child.LossyScale);
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_children()
     {
         var parent = new GameObject("parent").Transform;

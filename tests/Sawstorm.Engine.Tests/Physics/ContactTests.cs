@@ -48,6 +48,51 @@ public class ContactTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_turned_trigger_or_solid_mid_contact_ends_the_one_contact_and_starts_the_other(bool startsAsTrigger)
+    {
+        var wall = Box("wall", Vector3.Zero, Vector3.One, trigger: startsAsTrigger);
+        var ball = Ball("ball", new Vector3(0.6f, 0, 0), 0.25f);
+        Kinematic(ball);
+        var log = ball.AddComponent<ContactLog>();
+        Steps(2);
+
+        wall.GetComponent<BoxCollider>()!.IsTrigger = !startsAsTrigger;
+        Steps(2);
+
+        var (asTrigger, asSolid) = (new[] { "enter wall", "stay wall" }, new[] { "hit wall", "touch wall" });
+        var (before, after) = startsAsTrigger ? (asTrigger, asSolid) : (asSolid, asTrigger);
+        var ended = startsAsTrigger ? "exit wall" : "part wall";
+        Assert.Equal(before.Append(ended).Concat(after), log.Take());
+    }
+
+    [Fact]
+    public void A_lasting_touch_keeps_naming_its_own_partner_while_other_contacts_end_and_begin()
+    {
+        var ground = Box("ground", Vector3.Zero, new Vector3(10, 1, 10));
+        var crate = Box("crate", new Vector3(0, 0.6f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        Kinematic(crate);
+        var crateLog = crate.AddComponent<ContactLog>();
+        Box("post", new Vector3(3, 0.6f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var visitor = Box("visitor", new Vector3(3, 0.6f, 0.4f), new Vector3(0.5f, 0.5f, 0.5f));
+        Kinematic(visitor);
+        Steps(2);
+
+        // The visitor leaves the post and the ground in a step in which the crate goes on touching the ground;
+        // a step later a newcomer lands on the ground.
+        visitor.Transform.Position = new Vector3(30, 30, 30);
+        Steps(2);
+        var newcomer = Box("newcomer", new Vector3(-3, 0.6f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        Kinematic(newcomer);
+        var newcomerLog = newcomer.AddComponent<ContactLog>();
+        Steps(2);
+
+        Assert.Equal(new[] { "hit ground" }.Concat(Enumerable.Repeat("touch ground", 5)), crateLog.Take());
+        Assert.Equal(new[] { "hit ground", "touch ground" }, newcomerLog.Take());
+    }
+
+    [Theory]
     [InlineData(50)]
     [InlineData(51)]
     [InlineData(200)]

@@ -109,9 +109,10 @@ public class UpgradePartTests : GameTest
         for (int i = 0; i < 20; i++) upgrade.Upgrade();
 
         Assert.Equal(21, Prefs.GetInt(LevelKey));
-        Assert.Equal(0.1f + 0.1f * 21, upgrade.Value);
-        Assert.Equal(0.3f + 0.7f * 20, upgrade.CurrentPrice);
-        Assert.True(Currency.Instance!.CurrentCurrency < -100f);
+        Assert.Equal(2.2f, upgrade.Value, 4);
+        Assert.Equal(14.3f, upgrade.CurrentPrice, 4);
+        // The twenty prices paid: 0.3, 1.0, 1.7 ... 13.6.
+        Assert.Equal(-139f, Currency.Instance!.CurrentCurrency, 3);
     }
 
     [Fact]

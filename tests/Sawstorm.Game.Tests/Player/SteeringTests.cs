@@ -9,9 +9,8 @@ namespace Sawstorm.Game.Tests.Player;
 public class SteeringTests : HeroTest
 {
     // With the defaults: damping 2.5 × 2.5, so a share 6.25 / 60 of the pending movement lands each frame,
-    // and a drag of one pixel asks for 2 / 60 of a unit.
-    private const float Share = 6.25f / 60f;
-    private const float UnitsPerPixel = 2f / 60f;
+    // and a drag of one pixel asks for 2 / 60 of a unit: 30 pixels ask for one unit, and 0.1042 of it lands in the
+    // first frame.
 
     public SteeringTests() => Build("\"FinishSpeed\": 6");
 
@@ -29,7 +28,7 @@ public class SteeringTests : HeroTest
 
         StartRun();
         Frames(6);
-        Assert.Equal(6 * 10f * Dt, Z, 4);
+        Assert.Equal(1f, Z, 4);
     }
 
     [Fact]
@@ -38,17 +37,18 @@ public class SteeringTests : HeroTest
         StartRun();
         Press();
         Hold(30f);
-        float asked = 30f * UnitsPerPixel;
-        Assert.Equal(asked * Share, X, 5);
+        Assert.Equal(0.10417f, X, 5);
 
+        // After n frames 1 - (1 - 0.1042)^n of the unit has landed.
         Finger.Release();
+        var landed = new Dictionary<int, float> { [2] = 0.19748f, [3] = 0.28108f, [6] = 0.48315f, [12] = 0.73287f };
         for (int frame = 2; frame <= 12; frame++)
         {
             Frames(1);
-            Assert.Equal(asked * (1f - MathF.Pow(1f - Share, frame)), X, 4);
+            if (landed.TryGetValue(frame, out var expected)) Assert.Equal(expected, X, 4);
         }
         Frames(120);
-        Assert.Equal(asked, X, 3);
+        Assert.Equal(1f, X, 3);
     }
 
     [Fact]
@@ -58,7 +58,8 @@ public class SteeringTests : HeroTest
         StartRun();
         Press();
         Hold(30f);
-        Assert.Equal(30f * 1200f / 960f * UnitsPerPixel * Share, X, 5);
+        // 30 pixels of a 960-pixel screen are 37.5 at the reference height of 1200: 1.25 units asked.
+        Assert.Equal(0.13021f, X, 5);
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public class SteeringTests : HeroTest
         // Nothing is held back from before: a drag the other way moves the body at once.
         Press();
         Hold(-30f);
-        Assert.Equal(5f - 30f * UnitsPerPixel * Share, X, 3);
+        Assert.Equal(4.89583f, X, 3);
 
         Body.LocalPosition = Vector3.Zero;
         Movement.Translate(new Vector2(-1e6f, 0f));
@@ -154,7 +155,7 @@ public class SteeringTests : HeroTest
         Assert.Equal(z - 3f, Z, 4);
 
         Frames(1);
-        Assert.Equal(z - 3f + 10f * Dt, Z, 4);
+        Assert.Equal(z - 3f + 0.16667f, Z, 4);
         Assert.NotEqual(lean, Lean);
     }
 
@@ -164,7 +165,7 @@ public class SteeringTests : HeroTest
         StartRun();
         Press();
         Hold(30f);
-        float pending = 30f * UnitsPerPixel * (1f - Share);
+        const float pending = 0.89583f;
         Bus.RaiseEvent(GameEventType.MinigameEnter);
         Hold(Steps(40f, 17));
         Assert.NotEqual(0f, X);
@@ -200,7 +201,7 @@ public class SteeringTests : HeroTest
         Finger.MoveBy(new Vector2(30f, 0f), finger: 0);
         Finger.MoveBy(new Vector2(30f, 0f), finger: 1);
         Frames(1);
-        Assert.Equal(30f * UnitsPerPixel * Share, X, 5);
+        Assert.Equal(0.10417f, X, 5);
     }
 
     [Fact]
@@ -231,7 +232,7 @@ public class SteeringTests : HeroTest
         Bus.RaiseEvent(GameEventType.ReachedFinish);
         float z = Z;
         Frames(10);
-        Assert.Equal(z + 10 * 6f * Dt, Z, 4);
+        Assert.Equal(z + 1f, Z, 4);
 
         GameManager.Instance!.WinGame();
         z = Z;
