@@ -52,7 +52,8 @@ catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRange
 using (host)
 using (var store = KeyValueStore.Open(dataFolder))
 {
-    Prefs.Use(store);
+    // The engine saves into the save file from here on; the store outlives it.
+    host.Runtime.Store = store;
     int status;
     if (options.Demo)
     {

@@ -1,10 +1,12 @@
 using R3;
+using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Coroutines;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Scenes;
+using Sawstorm.Engine.Storage;
 using Sawstorm.Engine.Timing;
 
 namespace Sawstorm.Engine;
@@ -23,9 +25,12 @@ public sealed class Runtime : IDisposable
     private readonly List<GameObject> held = new();
     private int buildDepth;
 
+    private readonly KeyValueStore ownStore = KeyValueStore.InMemory();
+
     public Runtime()
     {
         current = this;
+        Store = ownStore;
         Clock = new Clock();
         Callbacks = new CallbackLists();
         Destroyer = new Destroyer();
@@ -61,6 +66,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Game-time provider for timers, intervals and delays.</summary>
     public EngineTimeProvider TimeProvider { get; }
+
+    /// <summary>The loaded data assets; empty until the host loads the assets folder into it.</summary>
+    public AssetDatabase Assets { get; set; } = AssetDatabase.Empty;
+
+    /// <summary>The key-value store the game saves into: in memory until the host hands over the save file's store, which the host keeps owning.</summary>
+    public KeyValueStore Store { get; set; }
+
+    /// <summary>This engine's log and its switch.</summary>
+    public EngineLog Log { get; } = new();
 
     public int TargetFrameRate { get; set; } = 60;
 
@@ -185,6 +199,7 @@ public sealed class Runtime : IDisposable
     {
         foreach (var system in systems)
             if (system is IDisposable d) d.Dispose();
+        ownStore.Dispose();
         if (current == this) current = null;
     }
 }

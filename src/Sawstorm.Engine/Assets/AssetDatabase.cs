@@ -3,8 +3,9 @@ using Sawstorm.Engine.Logging;
 namespace Sawstorm.Engine.Assets;
 
 /// <summary>
-/// The loaded data assets, found by type and name. The game reaches the process's database through
-/// <see cref="Current"/>; the host loads the assets folder once at start-up and installs it with <see cref="Use"/>.
+/// The loaded data assets, found by type and name. The running engine holds one (<see cref="Runtime.Assets"/>),
+/// which the game reaches through <see cref="Current"/>; the host loads the assets folder once at start-up and
+/// hands it to the runtime.
 /// </summary>
 public sealed class AssetDatabase
 {
@@ -16,8 +17,11 @@ public sealed class AssetDatabase
         Errors = errors;
     }
 
-    /// <summary>The database the game uses; empty until one is installed.</summary>
-    public static AssetDatabase Current { get; private set; } = new(new List<DataAsset>(), new List<string>());
+    /// <summary>A database without assets.</summary>
+    public static readonly AssetDatabase Empty = new(new List<DataAsset>(), new List<string>());
+
+    /// <summary>The running engine's database; empty while no engine runs.</summary>
+    public static AssetDatabase Current => Runtime.HasCurrent ? Runtime.Current.Assets : Empty;
 
     /// <summary>Every loaded asset, in load order: files by path, assets within a file as listed.</summary>
     public IReadOnlyList<DataAsset> All => assets;
@@ -25,10 +29,11 @@ public sealed class AssetDatabase
     /// <summary>What could not be loaded, one message each; every one was also written to the engine log.</summary>
     public IReadOnlyList<string> Errors { get; }
 
+    /// <summary>Hands <paramref name="database"/> to the running engine.</summary>
     public static void Use(AssetDatabase database)
     {
         ArgumentNullException.ThrowIfNull(database);
-        Current = database;
+        Runtime.Current.Assets = database;
     }
 
     /// <summary>

@@ -1,58 +1,48 @@
 namespace Sawstorm.Engine.Logging;
 
 /// <summary>
-/// The engine log. Game messages go through <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/> and
-/// obey <see cref="Enabled"/>; <see cref="EngineError"/> is for faults the player must hear of (a damaged save,
-/// a broken level file) and always reaches stderr.
+/// The running engine's log (<see cref="Runtime.Log"/>), reached from anywhere; before an engine runs (reading the
+/// command line, say) and after it ends, messages go to a log of the process.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
+    private static readonly EngineLog Process = new();
+
+    private static EngineLog Current => Runtime.HasCurrent ? Runtime.Current.Log : Process;
 
     /// <summary>The log switch; when off, game messages are dropped.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => Current.Enabled;
+        set => Current.Enabled = value;
+    }
 
     /// <summary>Where game messages go; tests may capture them.</summary>
-    public static TextWriter Output { get; set; } = Console.Out;
+    public static TextWriter Output
+    {
+        get => Current.Output;
+        set => Current.Output = value;
+    }
 
     /// <summary>Where engine errors go.</summary>
-    public static TextWriter ErrorOutput { get; set; } = Console.Error;
-
-    /// <summary>Raised for every message that is written, game or engine.</summary>
-    public static event Action<LogLevel, string>? MessageLogged;
-
-    public static void Info(string message) => Write(LogLevel.Info, message);
-
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-
-    public static void Error(string message) => Write(LogLevel.Error, message);
-
-    public static void EngineError(string message)
+    public static TextWriter ErrorOutput
     {
-        lock (Gate)
-        {
-            ErrorOutput.WriteLine(message);
-            ErrorOutput.Flush();
-        }
-        MessageLogged?.Invoke(LogLevel.EngineError, message);
+        get => Current.ErrorOutput;
+        set => Current.ErrorOutput = value;
     }
 
-    private static void Write(LogLevel level, string message)
+    /// <summary>Raised for every message of the running engine's log that is written, game or engine.</summary>
+    public static event Action<LogLevel, string>? MessageLogged
     {
-        if (!Enabled) return;
-        lock (Gate)
-        {
-            var writer = level == LogLevel.Info ? Output : ErrorOutput;
-            writer.WriteLine(message);
-        }
-        MessageLogged?.Invoke(level, message);
+        add => Current.MessageLogged += value;
+        remove => Current.MessageLogged -= value;
     }
-}
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-    EngineError,
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Warning(string message) => Current.Warning(message);
+
+    public static void Error(string message) => Current.Error(message);
+
+    public static void EngineError(string message) => Current.EngineError(message);
 }

@@ -1,18 +1,18 @@
 namespace Sawstorm.Engine.Storage;
 
 /// <summary>
-/// The key-value store the game uses. It answers from an in-memory store until the host installs the save file's
-/// store with <see cref="Use"/>. Type rules are those of <see cref="KeyValueStore"/>.
+/// The running engine's key-value store (<see cref="Runtime.Store"/>), which answers from memory until the host
+/// hands over the save file's store. Type rules are those of <see cref="KeyValueStore"/>.
 /// </summary>
 public static class Prefs
 {
-    public static KeyValueStore Store { get; private set; } = KeyValueStore.InMemory();
+    public static KeyValueStore Store => Runtime.Current.Store;
 
-    /// <summary>Makes <paramref name="store"/> the process's store; the caller keeps ownership of the previous one.</summary>
+    /// <summary>Hands <paramref name="store"/> to the running engine; the caller keeps owning it, and the previous one.</summary>
     public static void Use(KeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        Store = store;
+        Runtime.Current.Store = store;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -10,10 +10,8 @@ using Sawstorm.Game.Content.Templates;
 namespace Sawstorm.Game;
 
 /// <summary>
-/// Starts the game in a runtime: loads the assets, adds the content modules' materials and templates, sets the
-/// build list ("Game", then "Level1" ... "LevelN" from the level files found) and loads the game scene at the end
-/// of the first frame. Install the save file's store (<c>Prefs.Use</c>) before this, since the level system
-/// restores the saved position as it loads.
+/// Starts the game in a runtime: hands it the loaded assets, adds the content modules' materials and templates, sets the build list ("Game", then "Level1" ... "LevelN" from the level files found) and
+/// loads the game scene at the end of the first frame.
 /// </summary>
 public static class GameBootstrap
 {
@@ -33,11 +31,15 @@ public static class GameBootstrap
         new PlayerModule(),
     ];
 
+    /// <summary>
+    /// Starts the game in <paramref name="runtime"/>, which saves into its store (<see cref="Runtime.Store"/>): hand
+    /// it the save file's store first, since the level system restores the saved position as the assets load.
+    /// </summary>
     public static RunningGame Start(Runtime runtime, string assetsFolder)
     {
         RegisterAssetTypes();
         var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder);
-        AssetDatabase.Use(assets);
+        runtime.Assets = assets;
 
         var modules = Modules();
         foreach (var module in modules) module.AddMaterials(MaterialLibrary.Current);

@@ -7,10 +7,12 @@ namespace Sawstorm.Engine.Tests.Assets;
 public class AssetDatabaseTests : EngineTest
 {
     private readonly TempFolder folder = new();
-    private readonly EngineErrorLog log = new();
+    // Made after the engine (in the constructor, which runs after the base one), so it hears the running engine's log.
+    private readonly EngineErrorLog log;
 
     public AssetDatabaseTests()
     {
+        log = new();
         AssetTypes.RegisterAll(typeof(AssetDatabaseTests).Assembly);
         folder.Write("assets/config/tuning.json", """
             {

@@ -6,7 +6,10 @@ namespace Sawstorm.Engine.Tests.Storage;
 public class SaveFileFailureTests : EngineTest
 {
     private readonly TempFolder folder = new();
-    private readonly EngineErrorLog errors = new();
+    // Made after the engine (in the constructor, which runs after the base one), so it hears the running engine's log.
+    private readonly EngineErrorLog errors;
+
+    public SaveFileFailureTests() => errors = new();
 
     public override void Dispose()
     {
