@@ -2,7 +2,6 @@ using System.Reflection;
 using Sawstorm.App;
 using Sawstorm.App.Demo;
 using Sawstorm.Engine.Hosting;
-using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Storage;
 
 CommandLine options;
@@ -27,9 +26,6 @@ if (options.ShowVersion)
     return 0;
 }
 
-// Game messages only when asked; engine errors (a damaged save, a broken level) reach stderr either way.
-Log.Enabled = options.Log;
-
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
 using var folderLock = FolderLock.TryAcquire(dataFolder);
 if (folderLock is null)
@@ -48,6 +44,8 @@ catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRange
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
+// Game messages only when asked; engine errors (a damaged save, a broken level) reach stderr either way.
+host.Runtime.Log.Enabled = options.Log;
 
 using (host)
 using (var store = KeyValueStore.Open(dataFolder))
