@@ -1,15 +1,22 @@
 using Sawstorm.Bench;
+using Sawstorm.Bench.Stress;
 
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = FrameBenchmark.Run,
-    ["physics"] = PhysicsBenchmark.Run,
+    ["frame"] = _ => Simple(FrameBenchmark.Run),
+    ["physics"] = _ => Simple(PhysicsBenchmark.Run),
+    ["stress"] = rest => StressBenchmark.Run(rest),
 };
 
-if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run) || (args.Length > 1 && args[0] != "stress"))
 {
-    Console.Error.WriteLine($"usage: Sawstorm.Bench <{string.Join("|", benchmarks.Keys)}>");
+    Console.Error.WriteLine($"usage: Sawstorm.Bench <frame|physics>, or Sawstorm.Bench {StressBenchmark.Usage}");
     return 2;
 }
-run();
-return 0;
+return run(args[1..]);
+
+static int Simple(Action benchmark)
+{
+    benchmark();
+    return 0;
+}

@@ -1,0 +1,45 @@
+namespace Sawstorm.Bench.Stress;
+
+/// <summary>
+/// A scratch copy of the game's assets whose only level is the stress level, so the game loads it through its own
+/// start-up as Level 1. The copy is deleted when disposed.
+/// </summary>
+internal sealed class StressAssets : IDisposable
+{
+    private const string LevelsFolder = "levels";
+    private const string FirstLevel = "Level1.json";
+
+    private StressAssets(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    public static StressAssets Create(string gameAssets, int copies)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"sawstorm-stress-{Environment.ProcessId}");
+        var assets = new StressAssets(folder);
+        foreach (var file in Directory.EnumerateFiles(gameAssets, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(gameAssets, file);
+            if (relative.StartsWith(LevelsFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            string target = Path.Combine(folder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        Directory.CreateDirectory(Path.Combine(folder, LevelsFolder));
+        string level = StressLevel.Generate(File.ReadAllText(Path.Combine(gameAssets, LevelsFolder, FirstLevel)), copies);
+        File.WriteAllText(Path.Combine(folder, LevelsFolder, FirstLevel), level);
+        return assets;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A scratch folder left behind in the temp folder does no harm.
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using R3;
+using Sawstorm.App.Bot;
+using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Game;
+
+namespace Sawstorm.Bench.Stress;
+
+/// <summary>
+/// The real game on a level made of Level 1's run laid down N times: the hero is started and runs down the track
+/// while frames are timed. Headless it reports the cost of a frame and the draws the camera's view asks for; with
+/// <c>--window WxH</c> it opens a window and reports frames per second as well.
+/// </summary>
+internal static class StressBenchmark
+{
+    private const int WarmUpFrames = 300;
+    private const int StartTimeoutFrames = 600;
+
+    public const string Usage = "stress N [--window WxH] [--uncapped] [--frames F]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (!StressOptions.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine($"usage: Sawstorm.Bench {Usage}");
+            return 2;
+        }
+        var source = AssetPaths.FindAssetsFolder();
+        if (source is null)
+        {
+            Console.Error.WriteLine($"No '{AssetPaths.FolderName}' folder was found above the current folder.");
+            return 1;
+        }
+        using var assets = StressAssets.Create(source, options.Copies);
+
+        using var host = options.Window is { } size
+            ? (IGameHost)new WindowedHost(new WindowOptions { Width = size.Width, Height = size.Height, PauseWhenUnfocused = false })
+            : new HeadlessHost();
+        Prefs.Use(KeyValueStore.InMemory());
+        var game = GameBootstrap.Start(host.Runtime, assets.Folder);
+        long firstStart = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        double firstMs = Stopwatch.GetElapsedTime(firstStart).TotalMilliseconds;
+        LogController.SetupLogging();
+        var slowest = new SlowestFrame();
+
+        var bot = new BotPlayer(host.Runtime, game);
+        bool started = false;
+        EventManager? bus = null;
+        for (int i = 0; i < StartTimeoutFrames && !started; i++)
+        {
+            if (bus is null && EventManager.Instance is { } current)
+                (bus = current).GetEvent(GameEventType.GameStart).Subscribe(_ => started = true);
+            bot.BeforeFrame();
+            host.RunFrame();
+        }
+        if (!started)
+        {
+            Console.Error.WriteLine($"The run did not start within {StartTimeoutFrames} frames.");
+            return 1;
+        }
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            bot.BeforeFrame();
+            slowest.Time(host);
+        }
+
+        // The game asks for its frame rate as it starts, so the cap comes off only now.
+        if (options.Uncapped) host.Runtime.TargetFrameRate = 0;
+        var counter = new DrawCounter(host.Runtime);
+        var measurements = new Measurements(options.Frames);
+        Action frame = () => slowest.Time(host);
+        long draws = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < options.Frames; i++)
+        {
+            bot.BeforeFrame();
+            measurements.Measure(frame);
+            draws += counter.DrawsOfLastFrame();
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        float heroZ = Player.Instance?.playerMovement?.root.Position.Z ?? float.NaN;
+        string where = options.Window is { } w ? $"window {w.Width}x{w.Height}{(options.Uncapped ? " uncapped" : "")}" : "headless";
+        string fps = options.Window is null ? "" : FormattableString.Invariant($", {options.Frames / seconds:F1} fps");
+        Console.WriteLine(FormattableString.Invariant(
+            $"stress {options.Copies} ({where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));
+        measurements.Print($"stress {options.Copies}", targetMedianMs: 0.2);
+        Console.WriteLine(FormattableString.Invariant(
+            $"stress {options.Copies}: first frame {firstMs:F1} ms; slowest frame of the run after its first {slowest.Milliseconds:F2} ms (frame {slowest.Frame} of the run)"));
+        return 0;
+    }
+}
