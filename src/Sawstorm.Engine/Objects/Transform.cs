@@ -97,6 +97,13 @@ public sealed class Transform
         get { Refresh(); return worldMatrix; }
     }
 
+    /// <summary>
+    /// Counts the times the world placement went stale: it moves on whenever this transform or one above it
+    /// changes after the world placement was last read. Whoever caches something derived from the placement
+    /// keeps the number it saw, reads the placement, and recomputes only when the number has moved on.
+    /// </summary>
+    internal int Version { get; private set; }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -181,6 +188,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        Version++;
         foreach (var child in children) child.MarkDirty();
     }
 

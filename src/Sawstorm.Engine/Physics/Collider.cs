@@ -10,8 +10,18 @@ namespace Sawstorm.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 center;
+
     /// <summary>The volume's centre in the object's own (unscaled) coordinates.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>True for a volume that only reports overlaps.</summary>
     public bool IsTrigger { get; set; }
@@ -23,6 +33,12 @@ public abstract class Collider : Behaviour
     internal int Id { get; set; }
 
     internal ColliderShape? Shape { get; set; }
+
+    /// <summary>Moves on whenever a setting that sizes or places the volume changes.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Tells the physics world that the volume must be fitted again.</summary>
+    protected void Reshaped() => Version++;
 
     /// <summary>A fresh volume for the physics world, or null (with the reason logged) if there is nothing to build.</summary>
     internal abstract ColliderShape? CreateShape();

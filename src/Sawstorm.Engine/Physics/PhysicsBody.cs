@@ -20,6 +20,9 @@ internal sealed class PhysicsBody
     private MotionType motion;
     private bool awakeBeforeStep;
     private bool kinematicMove;
+    // For a static body: the anchor's version and the colliders' settings when the volumes were last fitted.
+    private int fittedVersion = -1;
+    private int fittedSettings = -1;
 
     public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
     {
@@ -57,6 +60,7 @@ internal sealed class PhysicsBody
         Fit(shape);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Add(shape);
+        fittedVersion = -1;
         UpdateMass();
     }
 
@@ -65,6 +69,7 @@ internal sealed class PhysicsBody
         Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Remove(shape);
         shape.Owner = null;
+        fittedVersion = -1;
         UpdateMass();
     }
 
@@ -97,6 +102,8 @@ internal sealed class PhysicsBody
     /// </summary>
     public void BeforeStep(float dt, List<Collider> reparented)
     {
+        // Nothing moves a static body but code; one that code left alone needs no refit.
+        if (motion == MotionType.Static && Anchor.Version == fittedVersion && SettingsVersion() == fittedSettings) return;
         if (Rigidbody is { HoldsMotion: true }) Rigidbody.ReleaseHeldMotion(this);
         bool reshaped = false;
         for (int i = 0; i < shapes.Count; i++)
@@ -139,7 +146,12 @@ internal sealed class PhysicsBody
                 if (reshaped) UpdateMass();
                 break;
         }
-        if (motion == MotionType.Static) return;
+        if (motion == MotionType.Static)
+        {
+            fittedVersion = Anchor.Version;
+            fittedSettings = SettingsVersion();
+            return;
+        }
         VelocityBeforeStep = Body.Velocity;
         awakeBeforeStep = Body.IsActive;
     }
@@ -167,6 +179,13 @@ internal sealed class PhysicsBody
         Body.Position = syncedPosition;
         Body.Orientation = syncedRotation;
         Body.SetActivationState(true);
+    }
+
+    private int SettingsVersion()
+    {
+        int sum = shapes.Count;
+        for (int i = 0; i < shapes.Count; i++) sum += shapes[i].Collider.Version;
+        return sum;
     }
 
     private void MoveTo(Vector3 position, Quaternion rotation)
