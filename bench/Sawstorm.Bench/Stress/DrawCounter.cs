@@ -3,19 +3,32 @@ using Sawstorm.Engine.Rendering;
 
 namespace Sawstorm.Bench.Stress;
 
-/// <summary>Counts the mesh draws of a frame: every enabled renderer with something to draw.</summary>
+/// <summary>
+/// Counts the mesh draws of a frame from the camera's render queue. In a window the renderer has built it; without
+/// one it is built here for the view the window would show, and the time that takes is kept apart.
+/// </summary>
 internal sealed class DrawCounter
 {
     private readonly Runtime runtime;
+    private readonly RenderQueue queue;
+    private readonly Action build;
 
-    public DrawCounter(Runtime runtime) => this.runtime = runtime;
+    public DrawCounter(Runtime runtime, int frames)
+    {
+        this.runtime = runtime;
+        queue = RenderQueue.Of(runtime);
+        build = () => queue.Build(Camera.Main!);
+        QueueBuilds = new Measurements(frames);
+    }
 
-    public int Renderers { get; private set; }
+    /// <summary>The time the headless builds of the queue took.</summary>
+    public Measurements QueueBuilds { get; }
+
+    public int Renderers => runtime.Scenes.FindObjectsByType<MeshRenderer>().Count;
 
     public int DrawsOfLastFrame()
     {
-        var renderers = runtime.Scenes.FindObjectsByType<MeshRenderer>();
-        Renderers = renderers.Count;
-        return renderers.Count(r => r.Mesh is not null && r.Material is not null);
+        if (!runtime.IsWindowed && Camera.Main is not null) QueueBuilds.Measure(build);
+        return queue.MeshDraws;
     }
 }

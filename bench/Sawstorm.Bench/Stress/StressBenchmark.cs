@@ -71,7 +71,7 @@ internal static class StressBenchmark
 
         // The game asks for its frame rate as it starts, so the cap comes off only now.
         if (options.Uncapped) host.Runtime.TargetFrameRate = 0;
-        var counter = new DrawCounter(host.Runtime);
+        var counter = new DrawCounter(host.Runtime, options.Frames);
         var measurements = new Measurements(options.Frames);
         Action frame = () => slowest.Time(host);
         long draws = 0;
@@ -90,6 +90,7 @@ internal static class StressBenchmark
         Console.WriteLine(FormattableString.Invariant(
             $"stress {options.Copies} ({where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));
         measurements.Print($"stress {options.Copies}", targetMedianMs: 0.2);
+        if (options.Window is null) counter.QueueBuilds.Print($"stress {options.Copies}, building the camera's render queue", targetMedianMs: 0.1);
         Console.WriteLine(FormattableString.Invariant(
             $"stress {options.Copies}: first frame {firstMs:F1} ms; slowest frame of the run after its first {slowest.Milliseconds:F2} ms (frame {slowest.Frame} of the run)"));
         return 0;

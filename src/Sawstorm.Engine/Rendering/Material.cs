@@ -12,6 +12,8 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed class Material : DataAsset
 {
+    private static int made;
+
     public Material()
         : this("Material", Color.White)
     {
@@ -41,6 +43,9 @@ public sealed class Material : DataAsset
     public bool Unlit { get; set; }
 
     public bool IsTransparent => Color.A < 1f;
+
+    /// <summary>Order of making, so that draws can be grouped by material.</summary>
+    internal int SortKey { get; } = Interlocked.Increment(ref made);
 
     /// <summary>A separate material that starts out like this one.</summary>
     public Material Clone(string? name = null) => new(name ?? Name, Color, Texture)

@@ -10,6 +10,8 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed partial class Mesh
 {
+    private static int made;
+
     /// <summary>The most vertices one mesh may have (the renderer indexes them with 16 bits).</summary>
     public const int MaxVertices = 65535;
 
@@ -52,6 +54,12 @@ public sealed partial class Mesh
     public Vector3 BoundsMin { get; }
 
     public Vector3 BoundsMax { get; }
+
+    /// <summary>The box around every vertex, in the mesh's own space.</summary>
+    public Bounds Bounds => new(BoundsMin, BoundsMax);
+
+    /// <summary>Order of making, so that draws can be grouped by mesh.</summary>
+    internal int SortKey { get; } = Interlocked.Increment(ref made);
 
     /// <summary>
     /// A mesh from vertex and index lists; each vertex gets the average normal of the triangles that use it and

@@ -9,7 +9,8 @@ namespace Sawstorm.Engine.Rendering;
 
 /// <summary>
 /// Draws the 3D world into the game view from the main camera: the sky, the lit meshes, then trails,
-/// particles and world texts. Raylib's world is right-handed, so x is mirrored here and nowhere else.
+/// particles and world texts, each only where it is in the camera's view. Raylib's world is right-handed, so x
+/// is mirrored here and nowhere else.
 /// </summary>
 public sealed class SceneRenderer : IFrameSystem, IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         this.gpu = gpu;
         this.view = view;
         meshes = new MeshDrawer(gpu);
-        particles = new ParticleDrawer(gpu, meshes);
+        particles = new ParticleDrawer(gpu);
         trails = new TrailDrawer(gpu);
         texts = new WorldTextDrawer(gpu);
     }
@@ -51,17 +52,19 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         SetLighting(world.MainLight, camera);
 
         var eye = camera.Transform.Position;
-        meshes.DrawRenderers(world.MeshRenderers, eye);
-        particles.DrawMeshParticles(world.ParticleSystems);
+        var queue = RenderQueue.Of(Runtime.Current);
+        queue.Build(camera);
+        var sight = queue.Frustum;
+        meshes.Draw(queue);
 
         // See-through layers: tested against the depth of the solids but not hiding one another.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var fog = new FogTint(camera);
-        trails.Draw(world.Trails, eye, Runtime.Current.Clock.Time, fog);
-        particles.DrawBillboards(world.ParticleSystems, camera.Transform.Right, camera.Transform.Up, fog);
-        texts.Draw(world.Texts, camera.Transform.Right, camera.Transform.Up, fog);
+        trails.Draw(world.Trails, sight, eye, Runtime.Current.Clock.Time, fog);
+        particles.DrawBillboards(world.ParticleSystems, sight, camera.Transform.Right, camera.Transform.Up, fog);
+        texts.Draw(world.Texts, sight, camera.Transform.Right, camera.Transform.Up, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

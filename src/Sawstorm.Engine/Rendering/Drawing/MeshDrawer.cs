@@ -3,12 +3,16 @@ using Raylib_cs;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
 
-/// <summary>Draws meshes with the lit shader: opaque renderers first, then see-through ones from far to near.</summary>
+/// <summary>
+/// Draws a render queue's meshes with the lit shader: the solids, then the see-through renderers from far to near,
+/// then the mesh particles. A surface's shader settings are sent only when they differ from the last mesh's.
+/// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private readonly GpuResources gpu;
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private Raylib_cs.Material surface;
+    private bool surfaceSent;
+    private (Vector2 Offset, Vector2 Scale, bool Unlit) sentSurface;
 
     public MeshDrawer(GpuResources gpu)
     {
@@ -17,46 +21,39 @@ internal sealed class MeshDrawer : IDisposable
         surface.Shader = gpu.Shader.Shader;
     }
 
-    public void DrawRenderers(List<MeshRenderer> renderers, Vector3 eye)
+    /// <summary>The mesh draws of the last frame.</summary>
+    public int Draws { get; private set; }
+
+    public void Draw(RenderQueue queue)
     {
-        transparent.Clear();
-        foreach (var renderer in renderers)
-        {
-            if (renderer.Mesh is null || renderer.Material is not { } material) continue;
-            if (material.IsTransparent)
-            {
-                transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
-                continue;
-            }
-            Draw(renderer.Mesh, material, renderer.Transform.LocalToWorldMatrix, Mathematics.Color.White);
-        }
-        if (transparent.Count == 0) return;
-        transparent.Sort(FarthestFirst.Instance);
-        foreach (var (_, renderer) in transparent)
-            Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, Mathematics.Color.White);
+        surfaceSent = false;
+        Draws = 0;
+        var white = Mathematics.Color.White;
+        foreach (var renderer in queue.Opaque) Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, white);
+        foreach (var (_, renderer) in queue.Transparent) Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, white);
+        foreach (var p in queue.MeshParticles) Draw(p.Mesh, p.Material, p.World, p.Tint);
     }
 
     /// <summary>Draws a mesh at a world placement, its material's colour tinted by <paramref name="tint"/>.</summary>
-    public unsafe void Draw(Mesh mesh, Material material, Matrix4x4 world, Mathematics.Color tint)
+    private unsafe void Draw(Mesh mesh, Material material, in Matrix4x4 world, Mathematics.Color tint)
     {
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = (material.Color * tint).ToRaylib();
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Textures.Get(material.Texture);
-        gpu.Shader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+        var wanted = (material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+        if (!surfaceSent || wanted != sentSurface)
+        {
+            gpu.Shader.SetSurface(wanted.MainTextureOffset, wanted.MainTextureScale, wanted.Unlit);
+            sentSurface = wanted;
+            surfaceSent = true;
+        }
         // Raylib's matrices are column-major: the transpose of System.Numerics' row-vector matrices.
         Raylib.DrawMesh(gpu.Meshes.Get(mesh), surface, Matrix4x4.Transpose(world));
+        Draws++;
     }
 
     public unsafe void Dispose()
     {
         // The shader and textures belong to the caches; only the material's own map list is freed here.
         Raylib.MemFree(surface.Maps);
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) =>
-            b.Distance.CompareTo(a.Distance);
     }
 }

@@ -4,34 +4,17 @@ using Color = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
 
-/// <summary>Draws particles: as small lit meshes when the system has a mesh, else as squares facing the camera.</summary>
+/// <summary>
+/// Draws the particles of systems without a mesh as squares facing the camera, those in view only; the mesh
+/// drawer draws the others as small lit meshes.
+/// </summary>
 internal sealed class ParticleDrawer
 {
     private readonly GpuResources gpu;
-    private readonly MeshDrawer meshes;
 
-    public ParticleDrawer(GpuResources gpu, MeshDrawer meshes)
-    {
-        this.gpu = gpu;
-        this.meshes = meshes;
-    }
+    public ParticleDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    /// <summary>Mesh particles write depth like any solid, so they go with the opaque pass.</summary>
-    public void DrawMeshParticles(List<ParticleSystem> systems)
-    {
-        foreach (var system in systems)
-        {
-            if (system.Mesh is not { } mesh) continue;
-            var material = system.Material ?? Fallback;
-            foreach (ref readonly var p in system.Particles)
-            {
-                var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
-                meshes.Draw(mesh, material, world, p.Color);
-            }
-        }
-    }
-
-    public void DrawBillboards(List<ParticleSystem> systems, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
+    public void DrawBillboards(List<ParticleSystem> systems, in Frustum view, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
     {
         foreach (var system in systems)
         {
@@ -40,6 +23,8 @@ internal sealed class ParticleDrawer
             uint texture = gpu.Textures.Get(system.Material?.Texture).Id;
             foreach (ref readonly var p in system.Particles)
             {
+                // The square's corners lie within its half diagonal of the centre.
+                if (!view.Sees(p.Position, MathF.Abs(p.Size) * 0.7072f)) continue;
                 var r = cameraRight * (p.Size * 0.5f);
                 var u = cameraUp * (p.Size * 0.5f);
                 var c = p.Position;
@@ -47,6 +32,4 @@ internal sealed class ParticleDrawer
             }
         }
     }
-
-    private static readonly Material Fallback = new("Particle", Color.White);
 }

@@ -4,17 +4,32 @@ using Color = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
 
-/// <summary>Draws trails as ribbons turned toward the camera, from the object back to the oldest point.</summary>
+/// <summary>Draws the trails in view as ribbons turned toward the camera, from the object back to the oldest point.</summary>
 internal sealed class TrailDrawer
 {
     private readonly GpuResources gpu;
 
     public TrailDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    public void Draw(List<TrailRenderer> trails, Vector3 eye, double now, FogTint fog)
+    public void Draw(List<TrailRenderer> trails, in Frustum view, Vector3 eye, double now, FogTint fog)
     {
         foreach (var trail in trails)
-            if (trail.PointCount > 0 && trail.Time > 0) Draw(trail, eye, now, fog);
+            if (trail.PointCount > 0 && trail.Time > 0 && view.Sees(BoundsOf(trail))) Draw(trail, eye, now, fog);
+    }
+
+    /// <summary>The box around the trail's points and its object, grown by half its widest width.</summary>
+    private static Bounds BoundsOf(TrailRenderer trail)
+    {
+        var min = trail.Transform.Position;
+        var max = min;
+        for (int i = 0; i < trail.PointCount; i++)
+        {
+            var p = trail.GetPoint(i).Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var half = new Vector3(0.5f * MathF.Max(MathF.Abs(trail.Width), MathF.Abs(trail.EndWidth)));
+        return new Bounds(min - half, max + half);
     }
 
     private void Draw(TrailRenderer trail, Vector3 eye, double now, FogTint fog)

@@ -3,14 +3,17 @@ using Raylib_cs;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
 
-/// <summary>Draws world texts as glyph quads from the large font atlas, facing the camera or lying in their object's plane.</summary>
+/// <summary>
+/// Draws the world texts in view as glyph quads from the large font atlas, facing the camera or lying in their
+/// object's plane.
+/// </summary>
 internal sealed class WorldTextDrawer
 {
     private readonly GpuResources gpu;
 
     public WorldTextDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    public void Draw(List<WorldText> texts, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
+    public void Draw(List<WorldText> texts, in Frustum view, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
     {
         var font = gpu.Fonts.World;
         float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
@@ -22,7 +25,11 @@ internal sealed class WorldTextDrawer
             var right = (text.Billboard ? cameraRight : transform.Right) * scale.X;
             var up = (text.Billboard ? cameraUp : transform.Up) * scale.Y;
             var origin = transform.Position;
-            float half = GlyphRun.Measure(font, text.Text, text.FontSize).Y * 0.5f;
+            var size = GlyphRun.Measure(font, text.Text, text.FontSize);
+            // Whatever the alignment, every glyph lies within the block's diagonal (and a glyph's padding) of the origin.
+            float reach = (size.Length() + text.FontSize) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            if (!view.Sees(origin, reach)) continue;
+            float half = size.Y * 0.5f;
             float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
             var color = fog.Apply(text.Color, origin).ToRaylib();
 

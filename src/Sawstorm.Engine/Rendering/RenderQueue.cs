@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sawstorm.Engine.Effects;
+using Sawstorm.Engine.Hosting;
+using Color = Sawstorm.Engine.Mathematics.Color;
+
+namespace Sawstorm.Engine.Rendering;
+
+/// <summary>
+/// What a camera draws in a frame: the mesh renderers and mesh particles inside its view, the solids grouped by
+/// material and mesh so that each material is set up once, the see-through ones from far to near. Everything
+/// outside the view is left out. It is worked out without the graphics card, so a host without a window can
+/// count the draws as well; the windowed renderer builds it every frame before it draws.
+/// </summary>
+public sealed class RenderQueue : IEngineSystem
+{
+    internal readonly List<MeshRenderer> Opaque = new();
+    internal readonly List<(float Distance, MeshRenderer Renderer)> Transparent = new();
+    internal readonly List<MeshParticleDraw> MeshParticles = new();
+
+    /// <summary>The queue of a runtime, made on first use.</summary>
+    public static RenderQueue Of(Runtime runtime) => runtime.GetSystem<RenderQueue>() ?? runtime.AddSystem(new RenderQueue());
+
+    /// <summary>The space the camera of the last build shows.</summary>
+    public Frustum Frustum { get; private set; }
+
+    /// <summary>Meshes drawn one at a time: renderers and mesh particles in view.</summary>
+    public int MeshDraws => Opaque.Count + Transparent.Count + MeshParticles.Count;
+
+    /// <summary>Renderers with something to draw that were left out as outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Fills the queue with what <paramref name="camera"/> shows now.</summary>
+    public void Build(Camera camera)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        MeshParticles.Clear();
+        Culled = 0;
+        var frustum = Frustum.Of(camera);
+        Frustum = frustum;
+        var eye = camera.Transform.Position;
+        var world = RenderWorld.Current;
+
+        foreach (var renderer in world.MeshRenderers)
+        {
+            if (renderer.Mesh is null || renderer.Material is not { } material) continue;
+            if (!frustum.Sees(renderer.WorldBounds))
+            {
+                Culled++;
+                continue;
+            }
+            if (material.IsTransparent) Transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
+            else Opaque.Add(renderer);
+        }
+        Opaque.Sort(ByMaterialThenMesh.Instance);
+        if (Transparent.Count > 1) Transparent.Sort(FarthestFirst.Instance);
+
+        foreach (var system in world.ParticleSystems) AddMeshParticles(system, frustum);
+    }
+
+    private void AddMeshParticles(ParticleSystem system, in Frustum frustum)
+    {
+        if (system.Mesh is not { } mesh) return;
+        var material = system.Material ?? FallbackParticleMaterial;
+        var bounds = mesh.Bounds;
+        float reach = Vector3.Max(Vector3.Abs(bounds.Min), Vector3.Abs(bounds.Max)).Length();
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (!frustum.Sees(p.Position, reach * MathF.Abs(p.Size))) continue;
+            var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
+            MeshParticles.Add(new MeshParticleDraw(mesh, material, placement, p.Color));
+        }
+    }
+
+    internal static readonly Material FallbackParticleMaterial = new("Particle", Color.White);
+
+    private sealed class ByMaterialThenMesh : IComparer<MeshRenderer>
+    {
+        public static readonly ByMaterialThenMesh Instance = new();
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            int byMaterial = a!.Material!.SortKey.CompareTo(b!.Material!.SortKey);
+            return byMaterial != 0 ? byMaterial : a.Mesh!.SortKey.CompareTo(b.Mesh!.SortKey);
+        }
+    }
+
+    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) =>
+            b.Distance.CompareTo(a.Distance);
+    }
+}
+
+/// <summary>One mesh particle to draw: its mesh and material, its world placement and its colour.</summary>
+internal readonly record struct MeshParticleDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Tint);
