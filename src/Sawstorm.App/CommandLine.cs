@@ -17,7 +17,9 @@ public sealed record CommandLine
           --data-dir DIR            keep the save file in DIR (default: the user's data folder)
           --level N                 start at the level that shows number N (the saved position moves there)
           --bot                     the game plays itself: taps to start, steers, continues after a win
-          --levels N                with --bot: stop once N levels have been played
+          --levels N                with --bot or --replay: stop once N levels have been played
+          --record FILE             write the run's touches to FILE (JSON lines), to replay it later
+          --replay FILE             play the touches of FILE back instead of the mouse; the run goes as it went
           --log                     print the game's log messages (the start-up is quiet otherwise)
           --version                 print the game's version
           --help                    show this text
@@ -45,6 +47,10 @@ public sealed record CommandLine
     public bool Bot { get; init; }
 
     public int? Levels { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -81,11 +87,20 @@ public sealed record CommandLine
                 "--level" => options with { Level = PositiveInt(args, ref i) },
                 "--bot" => options with { Bot = true },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
+                "--record" => options with { RecordPath = Value(args, ref i) },
+                "--replay" => options with { ReplayPath = Value(args, ref i) },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }
-        if (options.Levels is not null && !options.Bot)
-            throw new FormatException("--levels counts the levels the bot plays; it needs --bot.");
+        if (options.Levels is not null && !options.Bot && options.ReplayPath is null)
+            throw new FormatException("--levels counts the levels the bot plays or a replay plays back; it needs --bot or --replay.");
+        if (options.ReplayPath is not null && (options.Bot || options.RecordPath is not null || options.Demo))
+            throw new FormatException("--replay plays a recorded run back; it cannot be used with --bot, --record or --demo.");
+        if (options.RecordPath is not null && options.Demo)
+            throw new FormatException("--record records a run of the game; it cannot be used with --demo.");
+        // A run stepped by the wall clock cannot be played again frame for frame.
+        if (options.RecordPath is not null && !options.Headless && !options.FixedDeltaTime)
+            throw new FormatException("--record in a window needs --fixed-dt, so that the run can be replayed frame for frame.");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new FormatException("--screenshot needs a window; it cannot be used with --headless.");
         if (options.ScreenshotFrame is { } shot && options.Frames is { } frames && shot > frames)

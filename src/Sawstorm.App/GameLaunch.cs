@@ -1,7 +1,9 @@
 using GameAssets.Scripts;
 using Sawstorm.App.Bot;
+using Sawstorm.App.Runs;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Game;
 
@@ -10,7 +12,9 @@ namespace Sawstorm.App;
 /// <summary>Starts the game in a host and runs it as the command line asks.</summary>
 internal static class GameLaunch
 {
-    public static int Run(IGameHost host, CommandLine options)
+    /// <param name="replay">The touches to play back instead of the host's own input, if any.</param>
+    /// <param name="frameTime">The fixed seconds per frame the host steps by, if it does.</param>
+    public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime)
     {
         var assets = AssetPaths.FindAssetsFolder();
         if (assets is null)
@@ -19,7 +23,8 @@ internal static class GameLaunch
             return 1;
         }
 
-        var game = GameBootstrap.Start(host.Runtime, assets);
+        var runtime = host.Runtime;
+        var game = GameBootstrap.Start(runtime, assets);
         if (game.MissingEssentials is [_, ..] missing)
         {
             Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
@@ -27,37 +32,56 @@ internal static class GameLaunch
         }
         if (options.Level is { } level) game.StartAtLevel(level);
 
-        // The game scene loads at the end of the first frame; from then on the log stays quiet, unless asked for.
-        int ran = host.RunFrames(1);
-        LogController.SetupLogging();
-        Log.Enabled = options.Log;
-        int? framesLeft = options.FrameLimit - ran;
-        if (options.Bot) ran += PlayByBot(host, game, options.Levels, framesLeft);
-        else ran += framesLeft is { } left ? host.RunFrames(left) : host.Run();
+        var input = InputSystem.Of(runtime);
+        var watch = new LevelWatch(runtime, game);
+        var bot = options.Bot ? new BotPlayer(runtime, watch, input.ScreenSize) : null;
+        var replaying = replay is null ? null : new TouchReplay(replay, runtime.Clock, input.ScreenSize);
+        if (bot is not null) input.Source = bot.Input;
+        if (replaying is not null) input.Source = replaying;
+
+        RunRecording? recording = null;
+        if (options.RecordPath is { } path)
+        {
+            try
+            {
+                recording = RunRecording.Start(runtime, path, frameTime ?? HeadlessHost.DefaultFrameTime);
+            }
+            catch (IOException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 1;
+            }
+        }
+
+        int played = 0;
+        watch.LevelFinished += result =>
+        {
+            played++;
+            Console.WriteLine(result);
+        };
+        int ran = 0;
+        using (recording)
+        {
+            while (options.FrameLimit is not { } limit || ran < limit)
+            {
+                if (played >= options.Levels && watch.NextLevelIsIn) break;
+                if (bot is { GaveUp: true } || replaying is { IsOver: true }) break;
+                watch.BeforeFrame();
+                bot?.BeforeFrame();
+                if (!host.RunFrame()) break;
+                if (++ran == 1) QuietenLog(options);
+            }
+        }
 
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
         return 0;
     }
 
-    // Runs until the bot has played the levels asked for and the next one is in, gives up, or the frames run out.
-    private static int PlayByBot(IGameHost host, RunningGame game, int? levels, int? framesLeft)
+    // The game scene loads at the end of the first frame; from then on the log stays quiet, unless asked for.
+    private static void QuietenLog(CommandLine options)
     {
-        var bot = new BotPlayer(host.Runtime, game);
-        int played = 0;
-        bot.LevelFinished += result =>
-        {
-            played++;
-            Console.WriteLine(result);
-        };
-        int ran = 0;
-        while (!bot.GaveUp && (framesLeft is not { } limit || ran < limit))
-        {
-            if (played >= levels && bot.NextLevelIsIn) break;
-            bot.BeforeFrame();
-            if (!host.RunFrame()) break;
-            ran++;
-        }
-        return ran;
+        LogController.SetupLogging();
+        Log.Enabled = options.Log;
     }
 }

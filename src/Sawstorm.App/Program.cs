@@ -2,6 +2,7 @@ using System.Reflection;
 using Sawstorm.App;
 using Sawstorm.App.Demo;
 using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Storage;
 
 CommandLine options;
@@ -34,10 +35,26 @@ if (folderLock is null)
     return 1;
 }
 
+// A replay steps by the frame time it was recorded at, in a window as well.
+TouchRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try
+    {
+        replay = TouchRecording.Read(replayPath);
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+    {
+        Console.Error.WriteLine(ex is InvalidDataException ? ex.Message : $"The touch recording {replayPath} cannot be read: {ex.Message}");
+        return 1;
+    }
+}
+float? frameTime = replay?.FrameTime ?? (options.Headless || options.FixedDeltaTime ? HeadlessHost.DefaultFrameTime : null);
+
 IGameHost host;
 try
 {
-    host = options.Headless ? new HeadlessHost() : new WindowedHost(WindowOptionsOf(options));
+    host = options.Headless ? new HeadlessHost(frameTime!.Value) : new WindowedHost(WindowOptionsOf(options, frameTime));
 }
 catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
 {
@@ -62,7 +79,7 @@ using (var store = KeyValueStore.Open(dataFolder))
     }
     else
     {
-        status = GameLaunch.Run(host, options);
+        status = GameLaunch.Run(host, options, replay, frameTime);
     }
     // The message of a screenshot that could not be written is in the log already.
     if (status == 0 && options.ScreenshotPath is not null && host is WindowedHost { ScreenshotWritten: false })
@@ -73,11 +90,11 @@ using (var store = KeyValueStore.Open(dataFolder))
     return status;
 }
 
-static WindowOptions WindowOptionsOf(CommandLine options)
+static WindowOptions WindowOptionsOf(CommandLine options, float? frameTime)
 {
     var window = new WindowOptions
     {
-        FixedDeltaTime = options.FixedDeltaTime ? HeadlessHost.DefaultFrameTime : null,
+        FixedDeltaTime = frameTime,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotAfter,
     };

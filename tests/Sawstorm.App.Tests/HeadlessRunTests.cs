@@ -35,7 +35,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("showing \"Level 4\"", later);
     }
 
+    [Fact]
+    public void A_recorded_bot_run_replays_on_a_fresh_save_to_the_same_levels_money_and_frames()
+    {
+        var recording = Path.Combine(dataFolder, "run.jsonl");
+        var botData = Directory.CreateDirectory(Path.Combine(dataFolder, "bot")).FullName;
+        var replayData = Directory.CreateDirectory(Path.Combine(dataFolder, "replay")).FullName;
+        var played = RunApp("--headless", "--bot", "--levels", "2", "--fixed-dt", "--record", recording, "--data-dir", botData);
+        var replayed = RunApp("--headless", "--replay", recording, "--fixed-dt", "--data-dir", replayData);
+
+        Assert.Matches(@"Level 2: won in \d+ frames", played);
+        Assert.Equal(ResultLines(played), ResultLines(replayed));
+        Assert.Contains(File.ReadLines(recording), line => line.Contains("\"p\":\"tap\"", StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    // The per-level lines and the closing line of a headless run.
+    private static string[] ResultLines(string output) =>
+        output.Split('\n', StringSplitOptions.TrimEntries)
+            .Where(line => line.StartsWith("Level ", StringComparison.Ordinal) || line.StartsWith("Ran ", StringComparison.Ordinal))
+            .ToArray();
 
     private static string RunApp(params string[] args)
     {

@@ -1,23 +1,19 @@
 using System.Numerics;
 using GameAssets.Scripts;
-using R3;
+using Sawstorm.App.Runs;
 using Sawstorm.Engine;
 using Sawstorm.Engine.Input;
-using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.UI;
-using Sawstorm.Game;
 
 namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Plays the game by itself through a scripted finger: it taps to start once a level is in, steers by a plan read
-/// from the level, and presses continue after a win. Call <see cref="BeforeFrame"/> before every frame.
+/// from the level, and presses continue after a win. Its finger is <see cref="Input"/>, for the input system;
+/// call <see cref="BeforeFrame"/> before every frame, after the level watch's.
 /// </summary>
 internal sealed class BotPlayer
 {
-    /// <summary>A level that takes longer than this (two minutes of play) is a timeout.</summary>
-    public const int MaxFramesPerLevel = 7200;
-
     private const int ContinueAfterFrames = 60;
 
     // Finger pixels per unit of distance to the target across the track, and the most per frame.
@@ -25,26 +21,17 @@ internal sealed class BotPlayer
     private const float MaxSteerPixels = 24f;
 
     private readonly Runtime runtime;
-    private readonly RunningGame game;
+    private readonly LevelWatch watch;
     private readonly ScriptedInputSource finger = new();
     private Phase phase = Phase.WaitingForLevel;
-    private EventManager? playedBus;
     private SteeringPlan? plan;
-    private int levelFrames;
-    private int shownLevel;
-    private float moneyAtStart;
-    private bool started;
-    private bool won;
-    private bool lost;
     private int continueDelay;
 
-    public BotPlayer(Runtime runtime, RunningGame game)
+    public BotPlayer(Runtime runtime, LevelWatch watch, Vector2 screenSize)
     {
         this.runtime = runtime;
-        this.game = game;
-        var input = InputSystem.Of(runtime);
-        finger.ScreenSize = input.ScreenSize;
-        input.Source = finger;
+        this.watch = watch;
+        finger.ScreenSize = screenSize;
     }
 
     private enum Phase
@@ -55,39 +42,29 @@ internal sealed class BotPlayer
         Done,
     }
 
-    /// <summary>Raised once per level played.</summary>
-    public event Action<LevelResult>? LevelFinished;
+    /// <summary>The bot's finger.</summary>
+    public IInputSource Input => finger;
 
     /// <summary>True once a level timed out or was lost; the bot then stops playing.</summary>
     public bool GaveUp => phase == Phase.Done;
 
-    /// <summary>True once continue has reloaded the game and the next level is in, before the bot starts it.</summary>
-    public bool NextLevelIsIn =>
-        phase == Phase.WaitingForLevel && EventManager.Instance is { } current && current != playedBus && game.LevelSceneName is not null;
-
     public void BeforeFrame()
     {
-        switch (phase)
+        if (watch.JustFinished is { } result)
         {
-            case Phase.WaitingForLevel: TryStart(); break;
-            case Phase.Running: Run(); break;
-            case Phase.WaitingForContinue: TryContinue(); break;
+            if (finger.IsDown()) finger.Release();
+            phase = result.Outcome == "won" ? Phase.WaitingForContinue : Phase.Done;
+            continueDelay = 0;
+            return;
         }
+        if (watch.JustStarted) Start();
+        else if (phase == Phase.Running) Run();
+        else if (phase == Phase.WaitingForContinue) TryContinue();
     }
 
-    private void TryStart()
+    private void Start()
     {
-        // The game scene of the level just played stays until continue has reloaded it.
-        var current = EventManager.Instance;
-        if (current is null || current == playedBus || Player.Instance is null) return;
-        if (game.LevelSceneName is not { } levelName || runtime.Scenes.GetSceneByName(levelName) is not { } level) return;
-        Listen(current);
-
-        plan = SteeringPlan.Read(level, GameConfig.Instance!.ClampedXValue);
-        shownLevel = game.ShownLevelNumber;
-        moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
-        levelFrames = 0;
-        started = won = lost = false;
+        plan = SteeringPlan.Read(watch.Level!, GameConfig.Instance!.ClampedXValue);
         // Touch the screen where no widget is, as a player's thumb would.
         finger.Press(FreeSpot());
         phase = Phase.Running;
@@ -95,18 +72,8 @@ internal sealed class BotPlayer
 
     private void Run()
     {
-        levelFrames++;
-        if (won || lost || levelFrames > MaxFramesPerLevel)
-        {
-            if (finger.IsDown()) finger.Release();
-            string outcome = won ? "won" : lost ? "lost" : "timeout";
-            LevelFinished?.Invoke(new LevelResult(shownLevel, outcome, levelFrames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f));
-            phase = won ? Phase.WaitingForContinue : Phase.Done;
-            continueDelay = 0;
-            return;
-        }
-        if (started) Steer();
-        else if (levelFrames % 30 == 0) Retouch(); // the panel was not listening yet: touch again
+        if (watch.RunStarted) Steer();
+        else if (watch.Frames % 30 == 0) Retouch(); // the panel was not listening yet: touch again
     }
 
     private void Retouch()
@@ -163,13 +130,5 @@ internal sealed class BotPlayer
             if (!input.IsPointerOverUi(spot)) return spot;
         }
         return new Vector2(size.X * 0.5f, size.Y * 0.6f);
-    }
-
-    private void Listen(EventManager current)
-    {
-        playedBus = current;
-        current.GetEvent(GameEventType.GameStart).Subscribe(_ => started = true);
-        current.GetEvent(GameEventType.GameWon).Subscribe(_ => won = true);
-        current.GetEvent(GameEventType.GameLost).Subscribe(_ => lost = true);
     }
 }

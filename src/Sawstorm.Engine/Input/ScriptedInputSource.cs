@@ -39,11 +39,14 @@ public sealed class ScriptedInputSource : IInputSource
     public void MoveBy(Vector2 offset, int finger = 0) => MoveTo(Get(finger).WillBeAt + offset, finger);
 
     /// <summary>Lifts a held finger where it is.</summary>
-    public void Release(int finger = 0)
+    public void Release(int finger = 0) => Release(Get(finger).WillBeAt, finger);
+
+    /// <summary>Lifts a held finger at a point, as a mouse button released after the pointer moved.</summary>
+    public void Release(Vector2 point, int finger = 0)
     {
         var f = Get(finger);
         if (!f.WillBeDown) throw new InvalidOperationException($"Finger {finger} is not down; press it before releasing it.");
-        f.Script(StepKind.Release, f.WillBeAt);
+        f.Script(StepKind.Release, point);
     }
 
     /// <summary>Puts the finger down and lifts it again within one frame.</summary>

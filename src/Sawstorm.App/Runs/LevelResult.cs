@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sawstorm.App.Bot;
+namespace Sawstorm.App.Runs;
 
 /// <summary>How one level went for the bot.</summary>
 internal sealed record LevelResult(int Level, string Outcome, int Frames, float MoneyBefore, float MoneyAfter)

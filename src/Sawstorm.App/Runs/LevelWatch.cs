@@ -1,0 +1,93 @@
+using GameAssets.Scripts;
+using R3;
+using Sawstorm.Engine;
+using Sawstorm.Engine.Scenes;
+using Sawstorm.Game;
+
+namespace Sawstorm.App.Runs;
+
+/// <summary>
+/// Watches the levels of a run, whoever plays them: a level starts once a new game scene has its level in and its
+/// hero, and ends when it is won or lost, or times out after two minutes of play. Call <see cref="BeforeFrame"/>
+/// before every frame; the same run, played by the bot or replayed, is watched to the same frames.
+/// </summary>
+internal sealed class LevelWatch
+{
+    /// <summary>A level that takes longer than this (two minutes of play) is a timeout.</summary>
+    public const int MaxFramesPerLevel = 7200;
+
+    private readonly Runtime runtime;
+    private readonly RunningGame game;
+    private EventManager? watchedBus;
+    private float moneyAtStart;
+    private int shownLevel;
+    private bool won;
+    private bool lost;
+
+    public LevelWatch(Runtime runtime, RunningGame game)
+    {
+        this.runtime = runtime;
+        this.game = game;
+    }
+
+    /// <summary>Raised once per level played.</summary>
+    public event Action<LevelResult>? LevelFinished;
+
+    /// <summary>True from the frame a level is in until it ends.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>True in the frame a level started being watched.</summary>
+    public bool JustStarted { get; private set; }
+
+    /// <summary>The outcome of the level that ended before this frame, for this frame only.</summary>
+    public LevelResult? JustFinished { get; private set; }
+
+    /// <summary>True once the run has been told to start (<see cref="GameEventType.GameStart"/>).</summary>
+    public bool RunStarted { get; private set; }
+
+    /// <summary>The level scene being played.</summary>
+    public Scene? Level { get; private set; }
+
+    /// <summary>Frames of the level being played so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>True once a new game scene has its level in, before the watch starts it.</summary>
+    public bool NextLevelIsIn =>
+        !IsPlaying && EventManager.Instance is { } current && current != watchedBus && game.LevelSceneName is not null;
+
+    public void BeforeFrame()
+    {
+        JustStarted = false;
+        JustFinished = null;
+        if (!IsPlaying)
+        {
+            TryStart();
+            return;
+        }
+        Frames++;
+        if (!won && !lost && Frames <= MaxFramesPerLevel) return;
+        string outcome = won ? "won" : lost ? "lost" : "timeout";
+        IsPlaying = false;
+        JustFinished = new LevelResult(shownLevel, outcome, Frames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f);
+        LevelFinished?.Invoke(JustFinished);
+    }
+
+    private void TryStart()
+    {
+        // The game scene of the level just played stays until continue has reloaded it.
+        var current = EventManager.Instance;
+        if (current is null || current == watchedBus || Player.Instance is null) return;
+        if (game.LevelSceneName is not { } levelName || runtime.Scenes.GetSceneByName(levelName) is not { } level) return;
+
+        watchedBus = current;
+        current.GetEvent(GameEventType.GameStart).Subscribe(_ => RunStarted = true);
+        current.GetEvent(GameEventType.GameWon).Subscribe(_ => won = true);
+        current.GetEvent(GameEventType.GameLost).Subscribe(_ => lost = true);
+        Level = level;
+        moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
+        shownLevel = game.ShownLevelNumber;
+        Frames = 0;
+        RunStarted = won = lost = false;
+        IsPlaying = JustStarted = true;
+    }
+}
