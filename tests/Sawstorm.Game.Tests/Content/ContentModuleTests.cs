@@ -43,8 +43,7 @@ public class ContentModuleTests : GameTest
         var declared = DeclaredTags();
 
         Assert.Empty(carried.Except(declared));
-        // The minigame areas, which carry the "Minigame" tag that the hero checks, come with their own module.
-        Assert.Equal(new[] { global::Player.MinigameTag }, declared.Except(carried));
+        Assert.Empty(declared.Except(carried));
     }
 
     [Fact]

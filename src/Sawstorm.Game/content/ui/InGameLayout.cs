@@ -8,13 +8,14 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The heads-up display along the top of the screen: the restart button on the left, the level badge in the
-/// middle and the weapon's evolve bar below it. Only the restart button takes touches, so a tap anywhere else
+/// middle with the weapon's evolve bar below it, and the clock on the right. Only the restart button takes touches, so a tap anywhere else
 /// still starts the run.
 /// <code>
 /// InGamePanel
 ///   Restart          round button
 ///   LevelBadge       "Level 1" on a dark pill
 ///   EvolveBar        frame, track with fill and handle (the evolve pieces' aim)
+///   LevelClock       the time played, "00:00", at the top right
 /// </code>
 /// </summary>
 internal static class InGameLayout
@@ -34,6 +35,7 @@ internal static class InGameLayout
         var levelText = UiKit.Label("Text", badge.Transform, string.Format(CultureInfo.InvariantCulture, InGamePanel.LevelTextFormat, 1), 76f, Color.White, UiKit.Ink, 5f);
 
         var (bar, handle) = BuildEvolveBar(root.Transform);
+        LevelClockLayout.Build(root.Transform);
 
         var panel = root.AddComponent<InGamePanel>(p =>
         {

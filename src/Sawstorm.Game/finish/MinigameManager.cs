@@ -1,0 +1,44 @@
+using GameAssets.Scripts;
+
+/// <summary>
+/// The level's minigame areas in track order, and which one is current: the first until the first minigame is
+/// over, then each next one; past the last, the last again. Areas enlist themselves as the level comes in.
+/// </summary>
+public sealed class MinigameManager : SceneSingleton<MinigameManager>
+{
+    /// <summary>The level's areas, nearest the start first.</summary>
+    public List<MiniGameArea> minigames = new();
+
+    /// <summary>A running total that <see cref="AddLBS"/> adds to.</summary>
+    public float currentLBS;
+
+    public int currentMinigameIndex;
+
+    /// <summary>The current area; null, with a set-up error, in a level that has none.</summary>
+    public MiniGameArea? GetCurrentMinigame()
+    {
+        if (minigames.Count == 0)
+        {
+            SetupReport.Current.Fault("the level sends saws or cards to a minigame, but it has no minigame area.");
+            return null;
+        }
+        if (currentMinigameIndex > minigames.Count - 1) currentMinigameIndex = minigames.Count - 1;
+        return minigames[currentMinigameIndex];
+    }
+
+    /// <summary>The minigame is over: the next area becomes current.</summary>
+    public void NextMinigame() => currentMinigameIndex++;
+
+    public void AddLBS(int lbsAmount) => currentLBS += lbsAmount;
+
+    /// <summary>Lists an area in track order (by its distance down the track); an area is listed once.</summary>
+    public void Enlist(MiniGameArea area)
+    {
+        if (minigames.Contains(area)) return;
+        int at = minigames.Count;
+        while (at > 0 && minigames[at - 1].Transform.Position.Z > area.Transform.Position.Z) at--;
+        minigames.Insert(at, area);
+    }
+
+    protected override void OnEnable() => EventManager.Instance!.SubscribeEvent(GameEventType.MinigameExit, NextMinigame);
+}
