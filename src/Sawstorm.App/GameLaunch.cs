@@ -34,9 +34,8 @@ internal static class GameLaunch
 
         var input = InputSystem.Of(runtime);
         var watch = new LevelWatch(runtime, game);
-        var bot = options.Bot ? new BotPlayer(runtime, watch, input.ScreenSize) : null;
+        var bot = options.Bot ? new BotPlayer(runtime, watch) : null;
         var replaying = replay is null ? null : new TouchReplay(replay, runtime.Clock, input.ScreenSize);
-        if (bot is not null) input.Source = bot.Input;
         if (replaying is not null) input.Source = replaying;
 
         RunRecording? recording = null;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using R3;
 using Sawstorm.App.Bot;
+using Sawstorm.App.Runs;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Rendering;
@@ -48,13 +49,15 @@ internal static class StressBenchmark
         LogController.SetupLogging();
         var slowest = new SlowestFrame();
 
-        var bot = new BotPlayer(host.Runtime, game);
+        var watch = new LevelWatch(host.Runtime, game);
+        var bot = new BotPlayer(host.Runtime, watch);
         bool started = false;
         EventManager? bus = null;
         for (int i = 0; i < StartTimeoutFrames && !started; i++)
         {
             if (bus is null && EventManager.Instance is { } current)
                 (bus = current).GetEvent(GameEventType.GameStart).Subscribe(_ => started = true);
+            watch.BeforeFrame();
             bot.BeforeFrame();
             host.RunFrame();
         }
@@ -65,6 +68,7 @@ internal static class StressBenchmark
         }
         for (int i = 0; i < WarmUpFrames; i++)
         {
+            watch.BeforeFrame();
             bot.BeforeFrame();
             slowest.Time(host);
         }
@@ -78,6 +82,7 @@ internal static class StressBenchmark
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < options.Frames; i++)
         {
+            watch.BeforeFrame();
             bot.BeforeFrame();
             measurements.Measure(frame);
             draws += counter.DrawsOfLastFrame();

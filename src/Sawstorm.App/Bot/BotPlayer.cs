@@ -9,8 +9,8 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Plays the game by itself through a scripted finger: it taps to start once a level is in, steers by a plan read
-/// from the level, and presses continue after a win. Its finger is <see cref="Input"/>, for the input system;
-/// call <see cref="BeforeFrame"/> before every frame, after the level watch's.
+/// from the level, and presses continue after a win. Its finger becomes the input system's source; call
+/// <see cref="BeforeFrame"/> before every frame, after the level watch's.
 /// </summary>
 internal sealed class BotPlayer
 {
@@ -27,11 +27,13 @@ internal sealed class BotPlayer
     private SteeringPlan? plan;
     private int continueDelay;
 
-    public BotPlayer(Runtime runtime, LevelWatch watch, Vector2 screenSize)
+    public BotPlayer(Runtime runtime, LevelWatch watch)
     {
         this.runtime = runtime;
         this.watch = watch;
-        finger.ScreenSize = screenSize;
+        var input = InputSystem.Of(runtime);
+        finger.ScreenSize = input.ScreenSize;
+        input.Source = finger;
     }
 
     private enum Phase
@@ -41,9 +43,6 @@ internal sealed class BotPlayer
         WaitingForContinue,
         Done,
     }
-
-    /// <summary>The bot's finger.</summary>
-    public IInputSource Input => finger;
 
     /// <summary>True once a level timed out or was lost; the bot then stops playing.</summary>
     public bool GaveUp => phase == Phase.Done;
