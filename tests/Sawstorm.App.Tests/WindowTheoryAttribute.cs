@@ -16,9 +16,12 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 /// <summary>Test cases that need a virtual X display of their own making (xvfb-run); skipped without it, except on CI.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
-    public XvfbTheoryAttribute()
+    /// <param name="tools">Other programs the test drives the display with, such as xdotool.</param>
+    public XvfbTheoryAttribute(params string[] tools)
     {
-        if (Display.Xvfb is null && !Display.IsRequired) Skip = "Install xvfb (xvfb-run) to run the tests that set up their own display.";
+        if (Display.IsRequired) return;
+        if (Display.Xvfb is null) Skip = "Install xvfb (xvfb-run) to run the tests that set up their own display.";
+        else if (tools.FirstOrDefault(tool => Display.FindOnPath(tool) is null) is { } missing) Skip = $"Install {missing} to run this test.";
     }
 }
 
@@ -35,7 +38,7 @@ public static class Display
 
     private static bool HasDesktop => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -53,6 +53,7 @@ public sealed class WindowedHost : IGameHost
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowClicks.Install();
 
         Runtime.IsWindowed = true;
         view = GameView.Of(Runtime);

@@ -38,15 +38,16 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll(float unscaledDeltaTime, List<PointerSample> samples)
     {
+        int presses = WindowClicks.TakePresses(MouseButton.Left);
         int touches = Raylib.GetTouchPointCount();
         if (touches > 0)
         {
             for (int i = 0; i < touches; i++)
                 samples.Add(new PointerSample(Raylib.GetTouchPointId(i), WindowToScreen(Raylib.GetTouchPosition(i))));
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) || presses > 0)
         {
-            // A click that comes and goes between two frames still reports where it lifted.
+            // A click that went down and up since the last frame is a finger that touches and lifts in this one.
             samples.Add(new PointerSample(MouseFinger, WindowToScreen(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left)));
         }
         keyFinger.Poll(unscaledDeltaTime, ScreenSize, samples);

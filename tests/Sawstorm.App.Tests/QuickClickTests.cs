@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Sawstorm.App.Tests;
+
+/// <summary>Clicks into the game window from outside, as a player's touchpad does.</summary>
+public sealed class QuickClickTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-click-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [XvfbTheory("xdotool")]
+    [InlineData("mousedown 1 mouseup 1")] // down and up between two frames
+    [InlineData("mousedown 1 sleep 0.2 mouseup 1")]
+    public void A_click_starts_the_run_even_one_that_goes_down_and_up_within_one_frame(string click)
+    {
+        Assert.True(Display.Xvfb is not null && Display.FindOnPath("xdotool") is not null,
+            "The window tests must run here (CI=true), but xvfb-run or xdotool was not found.");
+        var shot = Path.Combine(folder, "click.png");
+        // The window opens, the main panel starts listening, and one click comes and goes.
+        var script = $"""
+            dotnet "{AppProcess.Program}" --fixed-dt --screenshot "{shot}" --screenshot-frame 300 --data-dir "{Path.Combine(folder, "data")}" &
+            app=$!
+            window=$(xdotool search --sync --name Sawstorm | head -1)
+            sleep 1
+            xdotool mousemove --window "$window" 270 600 {click}
+            wait $app
+            """;
+        var start = new ProcessStartInfo(Display.Xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(arg);
+
+        var run = AppProcess.Run(start);
+
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"The App exited with {run.ExitCode}.\n{run.Errors}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            int shirt = AppWindow.CountPixels(image, 0f, 1f, c => c.B > 170 && c.R < 90 && c.G is > 90 and < 190);
+            Assert.True(shirt is > 150 and < 2000, $"The hero should be running ahead of the camera ({shirt} shirt pixels).");
+            int caption = AppWindow.CountPixels(image, 0.29f, 0.38f, c => c.R > 245 && c.G > 245 && c.B > 245);
+            Assert.True(caption < 500, $"The tap-to-play caption is still shown ({caption} white pixels).");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
