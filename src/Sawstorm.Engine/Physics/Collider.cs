@@ -40,6 +40,9 @@ public abstract class Collider : Behaviour
     /// <summary>Tells the physics world that the volume must be fitted again.</summary>
     protected void Reshaped() => Version++;
 
+    /// <summary>The volume the collider had when it left the world, taken up again when it comes back.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     /// <summary>A fresh volume for the physics world, or null (with the reason logged) if there is nothing to build.</summary>
     internal abstract ColliderShape? CreateShape();
 

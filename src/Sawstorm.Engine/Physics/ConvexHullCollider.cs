@@ -15,9 +15,11 @@ public sealed class ConvexHullCollider : Collider
         set
         {
             vertices = value.ToArray();
+            SpareShape = null;
             if (!IsActiveAndEnabled) return;
             var world = PhysicsWorld.Of(Runtime.Current);
             world.Remove(this);
+            SpareShape = null;
             world.Add(this);
         }
     }

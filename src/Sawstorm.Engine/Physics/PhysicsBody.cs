@@ -27,19 +27,16 @@ internal sealed class PhysicsBody
     public PhysicsBody(World world, Transform anchor, Rigidbody? rigidbody)
     {
         Anchor = anchor;
-        Rigidbody = rigidbody;
         Body = world.CreateRigidBody();
         Body.Tag = this;
-        ApplyMotionType();
-        if (rigidbody is not null) Body.AffectedByGravity = rigidbody.UseGravity;
-        MoveTo(anchor.Position, anchor.Rotation);
+        Reuse(anchor, rigidbody);
     }
 
     public RigidBody Body { get; }
 
-    public Transform Anchor { get; }
+    public Transform Anchor { get; private set; }
 
-    public Rigidbody? Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; private set; }
 
     public bool IsStatic => Rigidbody is null;
 
@@ -52,6 +49,37 @@ internal sealed class PhysicsBody
     public Vector3 VelocityBeforeStep { get; private set; }
 
     private bool IsDynamic => motion == MotionType.Dynamic;
+
+    /// <summary>Gives the body (new, or one that retired at rest) to <paramref name="anchor"/>, where it stands.</summary>
+    public PhysicsBody Reuse(Transform anchor, Rigidbody? rigidbody)
+    {
+        Anchor = anchor;
+        Rigidbody = rigidbody;
+        ApplyMotionType();
+        Body.AffectedByGravity = rigidbody?.UseGravity ?? true;
+        kinematicMove = false;
+        fittedVersion = -1;
+        MoveTo(anchor.Position, anchor.Rotation);
+        return this;
+    }
+
+    /// <summary>
+    /// Takes the body out of play without taking it out of the world (which would cost a new one next time): it
+    /// carries no volumes by now, and it stands still as a static body until it is reused.
+    /// </summary>
+    public void Retire()
+    {
+        if (motion != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Body.Force = JVector.Zero;
+        Body.Torque = JVector.Zero;
+        Rigidbody = null;
+        ApplyMotionType();
+        VelocityBeforeStep = Vector3.Zero;
+    }
 
     public void Add(ColliderShape shape)
     {
@@ -144,6 +172,7 @@ internal sealed class PhysicsBody
                 if (moved) MoveTo(position, rotation);
                 else if (reshaped) MoveTo(Body.Position, Body.Orientation);
                 if (reshaped) UpdateMass();
+                if (IsDynamic) LimitSpin(dt);
                 break;
         }
         if (motion == MotionType.Static)
@@ -164,6 +193,7 @@ internal sealed class PhysicsBody
     {
         if (kinematicMove) FinishKinematicMove();
         if (!IsDynamic || !(awakeBeforeStep || Body.IsActive)) return;
+        ClampSpin();
         Anchor.SetPositionAndRotation(Body.Position, Body.Orientation);
         syncedPosition = Anchor.Position;
         syncedRotation = Anchor.Rotation;
@@ -186,6 +216,27 @@ internal sealed class PhysicsBody
         int sum = shapes.Count;
         for (int i = 0; i < shapes.Count; i++) sum += shapes[i].Collider.Version;
         return sum;
+    }
+
+    // The step's torque is turned into spin here rather than by the solver, so that the spin it gives is held to
+    // the limit before the step turns the body by it.
+    private void LimitSpin(float dt)
+    {
+        var torque = (Vector3)Body.Torque;
+        if (torque != Vector3.Zero)
+        {
+            Body.Torque = JVector.Zero;
+            ApplyAngularImpulse(torque * dt);
+        }
+        ClampSpin();
+    }
+
+    private void ClampSpin()
+    {
+        float limit = Rigidbody!.MaxAngularVelocity;
+        var spin = (Vector3)Body.AngularVelocity;
+        float speed = spin.Length();
+        if (speed > limit) Body.AngularVelocity = spin * (limit / speed);
     }
 
     private void MoveTo(Vector3 position, Quaternion rotation)

@@ -21,6 +21,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly OverlapQuery query = new();
     private readonly RaycastQuery raycast = new();
     private readonly List<Collider> reparented = new();
+    private readonly List<Collider> carried = new();
+    private readonly List<ColliderShape> released = new();
+    // Bodies that left the world, kept (static and empty) for the next ones, so objects switched off and on again
+    // cost no new bodies.
+    private readonly Stack<PhysicsBody> spareBodies = new();
     private int lastColliderId;
     private bool disposed;
 
@@ -64,8 +69,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal void Add(Collider collider)
     {
         if (disposed || collider.Shape is not null) return;
-        var shape = collider.CreateShape();
+        var shape = collider.SpareShape ?? collider.CreateShape();
         if (shape is null) return;
+        collider.SpareShape = null;
         collider.Id = ++lastColliderId;
         collider.Shape = shape;
         CarrierOf(collider).Add(shape);
@@ -76,6 +82,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (collider.Shape is not { } shape) return;
         collider.Shape = null;
         collider.Id = 0;
+        collider.SpareShape = shape;
         if (disposed || shape.Owner is not { } owner) return;
         owner.Remove(shape);
         if (owner.IsStatic) RemoveBody(owner);
@@ -84,10 +91,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal void Add(Rigidbody rigidbody)
     {
         if (disposed || rigidbody.Body is not null) return;
-        var body = AddBody(new PhysicsBody(world, rigidbody.Transform, rigidbody));
+        var body = AddBody(rigidbody.Transform, rigidbody);
         rigidbody.Body = body;
         // Colliders already in the world below this body now move with it.
-        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>()) Rehome(collider);
+        rigidbody.GameObject.CollectInChildren(carried, includeInactive: false);
+        foreach (var collider in carried) Rehome(collider);
+        carried.Clear();
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -95,10 +104,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (rigidbody.Body is not { } body) return;
         rigidbody.Body = null;
         if (disposed) return;
-        var carried = body.Shapes.ToArray();
-        foreach (var shape in carried) body.Remove(shape);
+        released.AddRange(body.Shapes);
+        foreach (var shape in released) body.Remove(shape);
         RemoveBody(body);
-        foreach (var shape in carried) CarrierOf(shape.Collider).Add(shape);
+        foreach (var shape in released) CarrierOf(shape.Collider).Add(shape);
+        released.Clear();
     }
 
     /// <summary>The colliders (triggers too) that overlap a ball, in the order they entered the world.</summary>
@@ -150,7 +160,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary>The body a collider joins: its nearest rigid body's, or a static body of its own.</summary>
     private PhysicsBody CarrierOf(Collider collider) =>
-        RigidbodyOf(collider)?.Body ?? AddBody(new PhysicsBody(world, collider.Transform, null));
+        RigidbodyOf(collider)?.Body ?? AddBody(collider.Transform, null);
 
     private static Rigidbody? RigidbodyOf(Collider collider)
     {
@@ -163,8 +173,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return null;
     }
 
-    private PhysicsBody AddBody(PhysicsBody body)
+    private PhysicsBody AddBody(Transform anchor, Rigidbody? rigidbody)
     {
+        var body = spareBodies.TryPop(out var spare) ? spare.Reuse(anchor, rigidbody) : new PhysicsBody(world, anchor, rigidbody);
         body.Index = bodies.Count;
         bodies.Add(body);
         if (!body.IsStatic) movers.Add(body);
@@ -173,12 +184,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
-        world.Remove(body.Body);
         var last = bodies[^1];
         bodies[body.Index] = last;
         last.Index = body.Index;
         bodies.RemoveAt(bodies.Count - 1);
         if (!body.IsStatic) movers.Remove(body);
+        body.Retire();
+        spareBodies.Push(body);
     }
 
     public void Dispose()

@@ -14,12 +14,16 @@ public sealed class Rigidbody : Behaviour
     private bool isKinematic;
     private float mass = 1f;
     private bool useGravity = true;
+    private float maxAngularVelocity = DefaultMaxAngularVelocity;
     // Motion given before the body's first step: its colliders, and so its inertia, may still be joining it.
     private Vector3 heldVelocity;
     private Vector3 heldAngularVelocity;
     private Vector3 heldForce;
     private Vector3 heldTorque;
     private Vector3 heldAngularImpulse;
+
+    /// <summary>The spin a dynamic body keeps at most unless told otherwise, radians per second.</summary>
+    public const float DefaultMaxAngularVelocity = 7f;
 
     internal PhysicsBody? Body { get; set; }
 
@@ -59,6 +63,21 @@ public sealed class Rigidbody : Behaviour
         {
             useGravity = value;
             if (Body is { } body) body.Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>
+    /// The fastest a dynamic body spins, in radians per second; faster spins, from torques or knocks, are slowed to
+    /// it, so a hard hit tumbles a light body rather than whirling it into a blur.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set
+        {
+            if (!(value >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The spin limit of the rigid body of '{GameObject?.Name}' cannot be negative.");
+            maxAngularVelocity = value;
         }
     }
 

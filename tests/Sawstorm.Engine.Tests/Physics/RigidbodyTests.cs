@@ -108,6 +108,63 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_hard_torque_spins_a_body_no_faster_than_its_limit_from_the_first_step()
+    {
+        var tumbling = Dynamic(Box("tumbling", Vector3.Zero, Vector3.One), gravity: false);
+        var whirling = Dynamic(Box("whirling", new Vector3(5, 0, 0), Vector3.One), gravity: false);
+        whirling.MaxAngularVelocity = 50f;
+        var turnedBefore = tumbling.Transform.Rotation;
+        tumbling.AddTorque(new Vector3(0, 1000, 0));
+        whirling.AddTorque(new Vector3(0, 1000, 0));
+        Steps(1);
+
+        // Held to the limit before the step, less a little damping in it.
+        Assert.InRange(tumbling.AngularVelocity.Length(), Rigidbody.DefaultMaxAngularVelocity * 0.98f, Rigidbody.DefaultMaxAngularVelocity);
+        Assert.InRange(whirling.AngularVelocity.Y, 49f, 50f);
+        // So the first step already turns by the limited spin: 7 rad/s for 0.02 s.
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(turnedBefore, tumbling.Transform.Rotation)), 0f, 1f));
+        Assert.Equal(0.14f, turned, 0.01f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => tumbling.MaxAngularVelocity = -1f);
+    }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_comes_back_at_rest_where_it_stands_and_meets_things_again()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var gate = Box("gate", new Vector3(10, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var heard = gate.AddComponent<ContactLog>();
+        var piece = Dynamic(Box("piece", new Vector3(0, 5, 0), new Vector3(0.5f, 0.5f, 0.5f)));
+        piece.AddForce(new Vector3(0, 0, 300));
+        Steps(10);
+        Assert.True(piece.Velocity.Length() > 1f);
+
+        for (int round = 1; round <= 3; round++)
+        {
+            piece.GameObject.SetActive(false);
+            Steps(2);
+            piece.Transform.Position = new Vector3(10, 1, 0);
+            piece.GameObject.SetActive(true);
+            Steps(1);
+            Assert.True(piece.Velocity.Length() < 0.5f, $"round {round}: the piece kept its old speed, {piece.Velocity}");
+            Assert.Equal(10f, piece.Transform.Position.X, 1e-3f);
+            var comings = string.Join(", ", heard.Lines.Where(line => !line.StartsWith("stay", StringComparison.Ordinal)));
+            Assert.Equal(string.Join(", exit piece, ", Enumerable.Repeat("enter piece", round)), comings);
+        }
+
+        // A static collider switched off leaves nothing behind: a ball falls through where it stood, until it is back.
+        var shelf = Box("shelf", new Vector3(-10, 2, 0), new Vector3(4, 0.2f, 4));
+        shelf.SetActive(false);
+        var ball = Dynamic(Ball("ball", new Vector3(-10, 4, 0), 0.3f));
+        Steps(60);
+        Assert.True(ball.Transform.Position.Y < 1f, $"the ball should have fallen past the switched-off shelf, it is at {ball.Transform.Position}");
+        shelf.SetActive(true);
+        ball.Transform.Position = new Vector3(-10, 4, 0);
+        ball.Velocity = Vector3.Zero;
+        Steps(60);
+        Assert.Equal(2.4f, ball.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Gravity_is_a_world_setting_and_a_body_may_opt_out()
     {
         PhysicsApi.Gravity = new Vector3(0, 0, -10);
