@@ -46,6 +46,22 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// False when a ball round <paramref name="point"/> lies wholly behind the main camera, or beyond the distance
+    /// where its fog hides everything (its far clip without fog). Idle animations out there skip their work, since
+    /// nothing of them shows; without a camera everything counts as in sight.
+    /// </summary>
+    public static bool InSight(Vector3 point, float radius)
+    {
+        if (Main is not { } camera) return true;
+        var t = camera.Transform;
+        var offset = point - t.Position;
+        if (Vector3.Dot(offset, t.Forward) < -radius) return false;
+        float sight = camera.HasFog ? MathF.Min(camera.FogEnd, camera.FarClip) : camera.FarClip;
+        float reach = sight + radius;
+        return offset.LengthSquared() <= reach * reach;
+    }
+
     /// <summary>Lets the aspect follow the view again.</summary>
     public void ResetAspect() => aspect = null;
 

@@ -75,4 +75,25 @@ public class CameraTests : EngineTest
         Frames(1);
         Assert.Null(Camera.Main);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 50f, 1f, true)] // ahead, inside the fog's reach
+    [InlineData(0f, 0f, -0.5f, 1f, true)] // its ball still reaches in front of the camera
+    [InlineData(0f, 0f, -2f, 1f, false)] // behind the camera
+    [InlineData(0f, 0f, 150.5f, 1f, true)] // its ball reaches back inside where the fog ends
+    [InlineData(0f, 0f, 152f, 1f, false)] // wholly in the fog
+    [InlineData(100f, 0f, 120f, 1f, false)] // to the side, but farther than the fog ends
+    public void Idle_work_is_in_sight_unless_behind_the_camera_or_lost_in_the_fog(float x, float y, float z, float radius, bool inSight)
+    {
+        Assert.True(Camera.InSight(new Vector3(x, y, z), radius), "without a camera everything is in sight");
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.FogStart = 40f;
+        camera.FogEnd = 150f;
+        Assert.Equal(inSight, Camera.InSight(new Vector3(x, y, z), radius));
+
+        // Without fog, the far clip bounds the sight.
+        camera.FogEnd = 0f;
+        camera.FarClip = 160f;
+        Assert.Equal(z < 0 ? inSight : z < 161f, Camera.InSight(new Vector3(0, 0, z), radius));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Scenes;
 using Sawstorm.Game.Content;
 using Sawstorm.Game.Content.Levels;
@@ -144,5 +145,25 @@ public class TrackTemplateTests : TrackAssetsTest
         Assert.InRange(heights.Max(), MoneyTemplate.CoinHeight + 0.1f, MoneyTemplate.CoinHeight + 0.2f);
         Assert.True(turns.Distinct().Count() > 60);
         Assert.Equal(new Vector2(1, 5), new Vector2(coin.Position.X, coin.Position.Z));
+    }
+
+    [Fact]
+    public void A_coin_out_of_sight_stands_still_and_is_in_step_when_it_comes_into_sight()
+    {
+        var level = LoadLevel("""
+            { "objects": [ { "template": "Money", "position": [0, 0, 5] }, { "template": "Money", "position": [0, 0, 600] } ] }
+            """);
+        var coins = level.RootObjects.SelectMany(r => r.GetComponentsInChildren<Money>()).Select(m => m.Transform.Find("Coin")!).ToArray();
+        var camera = new GameObject("camera").AddComponent<Camera>(c => { c.FogEnd = 150f; c.FarClip = 2000f; });
+        Frames(1);
+        var (near, far) = (coins[0], coins[1]);
+        var farPose = (far.LocalPosition, far.LocalRotation);
+        Frames(30);
+        Assert.Equal(farPose, (far.LocalPosition, far.LocalRotation));
+
+        camera.FogEnd = 1000f;
+        Frames(1);
+        Assert.Equal(near.LocalPosition, far.LocalPosition);
+        Assert.Equal(near.LocalRotation, far.LocalRotation);
     }
 }
