@@ -53,8 +53,18 @@ public abstract class Behaviour : EngineObject
     /// <summary>Cancelled when the component is destroyed.</summary>
     public CancellationToken DestroyCancellationToken => (destroySource ??= NewSource(IsDestroyed)).Token;
 
-    /// <summary>Cancelled the next time the component is disabled or destroyed.</summary>
-    public CancellationToken DisableCancellationToken => (disableSource ??= NewSource(!IsActiveAndEnabled)).Token;
+    /// <summary>
+    /// Cancelled the next time the component is disabled or destroyed; already cancelled while it is switched off
+    /// (in <see cref="Awake"/>, say), and a fresh one once it is enabled.
+    /// </summary>
+    public CancellationToken DisableCancellationToken
+    {
+        get
+        {
+            if (disableSource is { IsCancellationRequested: true } && IsActiveAndEnabled) disableSource = null;
+            return (disableSource ??= NewSource(!IsActiveAndEnabled)).Token;
+        }
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

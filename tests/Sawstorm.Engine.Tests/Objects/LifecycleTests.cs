@@ -89,4 +89,22 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "root:Awake", "root:OnEnable" }, made.GetComponent<Recorder>()!.Calls);
         Assert.Equal(new[] { "child:Awake", "child:OnEnable" }, made.FindChild("child")!.GetComponent<Recorder>()!.Calls);
     }
+
+    private sealed class EarlyAsker : Behaviour
+    {
+        public CancellationToken AtAwake;
+
+        protected internal override void Awake() => AtAwake = DisableCancellationToken;
+    }
+
+    [Fact]
+    public void A_disable_token_asked_for_before_the_first_enable_is_cancelled_and_the_enabled_component_gets_a_live_one()
+    {
+        var asker = new GameObject("asker").AddComponent<EarlyAsker>();
+        Assert.True(asker.AtAwake.IsCancellationRequested);
+        var live = asker.DisableCancellationToken;
+        Assert.False(live.IsCancellationRequested);
+        asker.Enabled = false;
+        Assert.True(live.IsCancellationRequested);
+    }
 }
