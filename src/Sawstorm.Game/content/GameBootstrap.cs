@@ -25,6 +25,7 @@ public static class GameBootstrap
         new FeedbackModule(),
         new TrackModule(),
         new FinishModule(),
+        new FrameworkModule(),
         new PublishingModule(),
         new UiModule(),
         new LevelModule(),

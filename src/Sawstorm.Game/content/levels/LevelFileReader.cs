@@ -76,6 +76,7 @@ public static class LevelFileReader
                 var placed = new ObjectReader(file, index++, catalog, errors, corrections).Read(item);
                 if (placed is not null) objects.Add(placed);
             }
+            CheckResponseTargets(file, list, errors);
             return errors.Count == 0
                 ? new LevelReadResult(new LevelLayout(file, objects, corrections), errors)
                 : new LevelReadResult(null, errors);
@@ -83,6 +84,28 @@ public static class LevelFileReader
     }
 
     private static LevelReadResult Failed(LevelFileError error) => new(null, new[] { error });
+
+    // Responses reach other objects of the same level by their "name".
+    private static void CheckResponseTargets(string file, JsonElement list, List<LevelFileError> errors)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list.EnumerateArray())
+            if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("name", out var name) && JsonValues.Text(name, out var text))
+                names.Add(text);
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("settings", out var settings))
+            {
+                string? template = item.TryGetProperty("template", out var named) && JsonValues.Text(named, out var t) ? t : null;
+                foreach (var (entry, target) in ResponseEntries.TargetsIn(settings))
+                    if (!names.Contains(target))
+                        errors.Add(new LevelFileError(file, index, "settings." + ResponseEntries.SettingName,
+                            $"entry {entry} names the target \"{target}\", but no object of this level has that name") { Template = template });
+            }
+            index++;
+        }
+    }
 
     /// <summary>Reads one entry of "objects", adding its faults to the file's list.</summary>
     private sealed class ObjectReader

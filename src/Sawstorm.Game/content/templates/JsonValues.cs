@@ -6,6 +6,9 @@ namespace Sawstorm.Game.Content.Templates;
 /// <summary>Reads one kind of value out of a data file; false when the value is not of that kind.</summary>
 public delegate bool JsonReader<T>(JsonElement value, out T result);
 
+/// <summary>Reads one kind of value out of a data file; false, with what is wrong when it can say, when the value will not do.</summary>
+public delegate bool ExplainedReader<T>(JsonElement value, out T result, out string? problem);
+
 /// <summary>Typed readers for the values of data files.</summary>
 public static class JsonValues
 {

@@ -76,9 +76,9 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
                 ok = false;
                 continue;
             }
-            if (!setting.TryApply(property.Value, ref values, out var correction))
+            if (!setting.TryApply(property.Value, ref values, out var correction, out var problem))
             {
-                fault(field, $"must be {setting.Expected}, found {JsonValues.Shown(property.Value)}");
+                fault(field, problem ?? $"must be {setting.Expected}, found {JsonValues.Shown(property.Value)}");
                 ok = false;
             }
             else if (correction is not null) corrected(correction);
@@ -101,6 +101,10 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
 
     public ObjectTemplate<TSettings> Text(string name, Func<TSettings, string, TSettings> with) =>
         Add(TemplateSetting<TSettings>.Of(name, "a text", JsonValues.Text, Any, with));
+
+    /// <summary>A setting read by <paramref name="read"/>, which says what is wrong with a value it refuses.</summary>
+    public ObjectTemplate<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with) =>
+        Add(TemplateSetting<TSettings>.Explained(name, expected, read, with));
 
     public ObjectTemplate<TSettings> Choice<TEnum>(string name, Func<TSettings, TEnum, TSettings> with) where TEnum : struct, Enum =>
         Add(TemplateSetting<TSettings>.Of(name, $"one of {string.Join(", ", Enum.GetNames<TEnum>())}", JsonValues.Choice<TEnum>, Any, with));

@@ -18,7 +18,7 @@ public sealed class TemplateSetting<TSettings>
         this.apply = apply;
     }
 
-    private delegate bool Apply(JsonElement value, ref TSettings settings, ref string? correction);
+    private delegate bool Apply(JsonElement value, ref TSettings settings, ref string? correction, ref string? problem);
 
     public string Name { get; }
 
@@ -27,18 +27,20 @@ public sealed class TemplateSetting<TSettings>
 
     /// <summary>
     /// Puts <paramref name="value"/> into <paramref name="settings"/>; false, leaving them as they were, when it is
-    /// not valid. A value that is of the kind but cannot be used may be replaced: then <paramref name="correction"/>
-    /// says what was used instead.
+    /// not valid, with <paramref name="problem"/> saying what is wrong when the setting knows more than
+    /// <see cref="Expected"/>. A value that is of the kind but cannot be used may be replaced: then
+    /// <paramref name="correction"/> says what was used instead.
     /// </summary>
-    public bool TryApply(JsonElement value, ref TSettings settings, out string? correction)
+    public bool TryApply(JsonElement value, ref TSettings settings, out string? correction, out string? problem)
     {
         correction = null;
-        return apply(value, ref settings, ref correction);
+        problem = null;
+        return apply(value, ref settings, ref correction, ref problem);
     }
 
     /// <summary>A setting read by <paramref name="read"/> and accepted when <paramref name="valid"/> says so.</summary>
     public static TemplateSetting<TSettings> Of<T>(string name, string expected, JsonReader<T> read, Func<T, bool> valid, Func<TSettings, T, TSettings> with) =>
-        new(name, expected, (JsonElement value, ref TSettings settings, ref string? _) =>
+        new(name, expected, (JsonElement value, ref TSettings settings, ref string? _, ref string? _) =>
         {
             if (!read(value, out var typed) || !valid(typed)) return false;
             settings = with(settings, typed);
@@ -47,7 +49,7 @@ public sealed class TemplateSetting<TSettings>
 
     /// <summary>A size that must be above 0; one that is not is reported and <paramref name="fallback"/> used instead.</summary>
     public static TemplateSetting<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback) =>
-        new(name, "a number", (JsonElement value, ref TSettings settings, ref string? correction) =>
+        new(name, "a number", (JsonElement value, ref TSettings settings, ref string? correction, ref string? _) =>
         {
             if (!JsonValues.Number(value, out var size)) return false;
             if (size <= 0f)
@@ -56,6 +58,15 @@ public sealed class TemplateSetting<TSettings>
                 size = fallback;
             }
             settings = with(settings, size);
+            return true;
+        });
+
+    /// <summary>A setting whose reader says what is wrong with a value it refuses (which entry of a list, say).</summary>
+    public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with) =>
+        new(name, expected, (JsonElement value, ref TSettings settings, ref string? _, ref string? problem) =>
+        {
+            if (!read(value, out var typed, out problem)) return false;
+            settings = with(settings, typed);
             return true;
         });
 
