@@ -47,7 +47,12 @@ public static class StackRunnerTemplate
         .Number("wavePunchScale", (s, v) => s with { WavePunchScale = v });
 
     /// <summary>One domino of the chains, pooled under <see cref="StackController.DominoPool"/>.</summary>
-    public static ObjectTemplate CreateDomino() => ObjectTemplate.Of(StackController.DominoPool, () => Domino(StackController.DominoPool, DominoMaterial));
+    public static ObjectTemplate CreateDomino() => ObjectTemplate.Of(StackController.DominoPool, () =>
+    {
+        var domino = Domino(StackController.DominoPool, DominoMaterial);
+        domino.SetActive(false);
+        return domino;
+    });
 
     public static void AddMaterials(MaterialLibrary materials)
     {
