@@ -13,4 +13,7 @@ public interface IInputSource
     /// reported counts as lifted where it was last seen.
     /// </summary>
     void Poll(float unscaledDeltaTime, List<PointerSample> samples);
+
+    /// <summary>Whether the key is held now; read once per key each frame, after <see cref="Poll"/>.</summary>
+    bool IsKeyHeld(Key key) => false;
 }

@@ -6,7 +6,8 @@ namespace Sawstorm.Engine.Input;
 /// <summary>
 /// Turns the pointers of an input source into fingers once per frame, before anything else runs, and raises
 /// finger-down, finger-update and finger-up events. When a finger goes down it asks the pointer blockers (the UI)
-/// whether it started over the UI.
+/// whether it started over the UI. The keyboard is read in the same step: which keys are held, and which went down
+/// this frame.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
@@ -20,6 +21,10 @@ public sealed class InputSystem : IFrameSystem
     private readonly Listeners<Action<Finger>> fingerDown = new();
     private readonly Listeners<Action<Finger>> fingerUpdate = new();
     private readonly Listeners<Action<Finger>> fingerUp = new();
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private readonly bool[] keysHeld = new bool[(int)Key.Z + 1];
+    private readonly bool[] keysDown = new bool[(int)Key.Z + 1];
     private IInputSource source = new ScriptedInputSource();
 
     private InputSystem(Runtime runtime) => this.runtime = runtime;
@@ -87,6 +92,12 @@ public sealed class InputSystem : IFrameSystem
         return false;
     }
 
+    /// <summary>Whether the key is held this frame.</summary>
+    public bool GetKey(Key key) => keysHeld[(int)key];
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => keysDown[(int)key];
+
     public void RunFrame(float deltaTime)
     {
         float realDelta = runtime.Clock.UnscaledDeltaTime;
@@ -104,10 +115,21 @@ public sealed class InputSystem : IFrameSystem
         foreach (var sample in samples) Apply(sample);
         foreach (var finger in fingers)
             if (!finger.Seen) finger.Up = true;
+        ReadKeys();
 
         Raise(fingerDown, static f => f.Down);
         Raise(fingerUpdate, static _ => true);
         Raise(fingerUp, static f => f.Up);
+    }
+
+    private void ReadKeys()
+    {
+        foreach (var key in Keys)
+        {
+            bool held = source.IsKeyHeld(key);
+            keysDown[(int)key] = held && !keysHeld[(int)key];
+            keysHeld[(int)key] = held;
+        }
     }
 
     private void Apply(PointerSample sample)

@@ -6,7 +6,7 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers from the window: touch points when the screen is touched, otherwise the left mouse button as finger 0,
-/// plus the arrow keys and A/D as a dragging finger. Positions are mapped from window pixels into the game view,
+/// plus the arrow keys and A/D as a dragging finger, and the keyboard's keys. Positions are mapped from window pixels into the game view,
 /// which the host may letter-box anywhere inside the window.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -52,6 +52,9 @@ public sealed class RaylibInputSource : IInputSource
         }
         keyFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
     }
+
+    // Letters, digits and space carry the same numbers in Raylib.
+    public bool IsKeyHeld(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
 
     private sealed class RaylibSteerKeys : ISteerKeys
     {

@@ -4,12 +4,15 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers played from a script, for tests and the headless host. Every call scripts one frame of one finger, and
-/// calls for the same finger queue up a frame each; fingers run their scripts side by side. A finger whose script
+/// calls for the same finger queue up a frame each; fingers run their scripts side by side. Keys are held or tapped. A finger whose script
 /// has run out stays where it is, held or not.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly List<ScriptedFinger> fingers = new();
+    private readonly HashSet<Key> heldKeys = new();
+    private readonly HashSet<Key> tappedKeys = new();
+    private readonly HashSet<Key> keysThisFrame = new();
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -66,11 +69,25 @@ public sealed class ScriptedInputSource : IInputSource
         Release(finger);
     }
 
+    /// <summary>Holds a key down from the next frame on, until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => heldKeys.Add(key);
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
+    /// <summary>Holds a key down for the next frame alone.</summary>
+    public void TapKey(Key key) => tappedKeys.Add(key);
+
     public void Poll(float unscaledDeltaTime, List<PointerSample> samples)
     {
         foreach (var finger in fingers)
             if (finger.Advance() is { } sample) samples.Add(sample);
+        keysThisFrame.Clear();
+        keysThisFrame.UnionWith(heldKeys);
+        keysThisFrame.UnionWith(tappedKeys);
+        tappedKeys.Clear();
     }
+
+    public bool IsKeyHeld(Key key) => keysThisFrame.Contains(key);
 
     private ScriptedFinger Get(int index)
     {
