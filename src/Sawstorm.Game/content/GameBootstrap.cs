@@ -28,6 +28,7 @@ public static class GameBootstrap
         new FrameworkModule(),
         new PublishingModule(),
         new UiModule(),
+        new EconomyModule(),
         new LevelModule(),
         new PlayerModule(),
     ];

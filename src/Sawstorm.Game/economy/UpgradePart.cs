@@ -31,6 +31,9 @@ public sealed class UpgradePart : DataAsset
     /// <summary>Name of the sprite shown in the shop; empty for none.</summary>
     public string icon = "";
 
+    /// <summary>The last level there is to buy; 0 for no end.</summary>
+    public int maxLevel;
+
     private float value;
     private int currentLevel = 1;
     private float currentPrice;
@@ -65,6 +68,10 @@ public sealed class UpgradePart : DataAsset
             return value;
         }
     }
+
+    /// <summary>Whether the last level is bought; reloads first.</summary>
+    [JsonIgnore]
+    public bool IsMaxed => maxLevel > 0 && CurrentLevel >= maxLevel;
 
     [JsonIgnore]
     public string UpgradeName => upgradeName;
@@ -108,6 +115,8 @@ public sealed class UpgradePart : DataAsset
     {
         LoadValues();
         var faults = new List<string>();
+        if (maxLevel < 0)
+            faults.Add($"maxLevel is {maxLevel}; it is the last level to buy, or 0 for no end");
         if (string.IsNullOrEmpty(saveKey))
             faults.Add("saveKey is empty, so its level would share the store key \"level\" with others");
         if (!string.IsNullOrEmpty(icon) && !ProceduralSprites.TryGet(icon, out iconImage))

@@ -44,7 +44,7 @@ internal static class MainMenuLayout
             p.halfPeriod = 0.4f;
         });
 
-        var strip = UiKit.Place(PanelsTemplate.UpgradeSlotName, root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020, 400));
+        var strip = UiKit.Place(PanelsTemplate.UpgradeSlotName, root.Transform, new Vector2(0.5f, 1f), Vector2.Zero, ShopLayout.Size);
 
         var fade = root.AddComponent<FadeAnimation>(f =>
         {

@@ -142,10 +142,11 @@ internal static class UiKit
         return Plate(top, face, cornerRadius);
     }
 
-    private static void Sprite(GameObject go, string sprite, Color color) =>
+    /// <summary>A tinted sprite over <paramref name="go"/>'s rectangle, keeping its shape; no sprite leaves it empty.</summary>
+    public static UiImage Sprite(GameObject go, string? sprite, Color color) =>
         go.AddComponent<UiImage>(i =>
         {
-            i.Sprite = ProceduralSprites.Get(sprite);
+            i.Sprite = sprite is null ? null : ProceduralSprites.Get(sprite);
             i.PreserveAspect = true;
             i.Color = color;
             i.RaycastTarget = false;

@@ -1,0 +1,67 @@
+using GameAssets.Scripts;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.UI;
+using Sawstorm.Engine.UI.Sprites;
+
+/// <summary>
+/// The upgrade strip: it holds the shop buttons and shows the weapon the hero has and the one that comes next. It
+/// hides while a minigame plays.
+/// </summary>
+public sealed class UpgradePanel : Behaviour
+{
+    /// <summary>The strip itself, hidden during a minigame.</summary>
+    public GameObject root = null!;
+
+    /// <summary>The current weapon's icon.</summary>
+    public UiImage firstImage = null!;
+
+    /// <summary>The next weapon's icon; at the last weapon, the last icon again.</summary>
+    public UiImage lastImage = null!;
+
+    protected override void OnEnable()
+    {
+        var bus = EventManager.Instance!;
+        bus.SubscribeEvent(GameEventType.WeaponEvolve, CheckWeaponIcons);
+        bus.SubscribeEvent(GameEventType.MinigameEnter, Hide);
+        bus.SubscribeEvent(GameEventType.MinigameExit, Show);
+        CheckWeaponIcons();
+    }
+
+    public void CheckWeaponIcons()
+    {
+        var (current, next) = IconIndices(PlayerEvolutionHandler.Instance?.ModelLevelIndex ?? 0, Icons.Count);
+        if (current < 0)
+        {
+            SetupReport.Current.Fault("the upgrade strip shows the weapons by GameConfig.WeaponIcons, which lists none; it shows no weapon icons.");
+            return;
+        }
+        Show(firstImage, Icons[current]);
+        Show(lastImage, Icons[next]);
+    }
+
+    /// <summary>
+    /// The icons of the weapon level and of the next one, both kept on the list: past its end the last icon stands
+    /// for both. (−1, −1) when there are no icons.
+    /// </summary>
+    public static (int Current, int Next) IconIndices(int modelLevelIndex, int iconCount)
+    {
+        if (iconCount == 0) return (-1, -1);
+        int current = Math.Clamp(modelLevelIndex, 0, iconCount - 1);
+        return (current, Math.Min(current + 1, iconCount - 1));
+    }
+
+    private static IReadOnlyList<string> Icons => GameConfig.Instance?.WeaponIcons ?? (IReadOnlyList<string>)[];
+
+    private static void Show(UiImage image, string icon)
+    {
+        bool found = ProceduralSprites.TryGet(icon, out var sprite);
+        if (!found)
+            SetupReport.Current.Fault($"GameConfig.WeaponIcons names '{icon}', which is no sprite (sprites: {string.Join(", ", ProceduralSprites.Names.Order())}); the upgrade strip leaves that icon empty.");
+        image.Sprite = found ? sprite : null;
+        image.Enabled = found;
+    }
+
+    private void Hide() => root.SetActive(false);
+
+    private void Show() => root.SetActive(true);
+}

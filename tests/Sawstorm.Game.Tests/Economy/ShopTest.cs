@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sawstorm.Engine.Input;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Engine.UI;
+
+namespace Sawstorm.Game.Tests.Economy;
+
+/// <summary>
+/// The game as the App starts it, on the game's own assets, with a balance and upgrade levels stored first, run
+/// until the level is in and the upgrade strip has slid into place.
+/// </summary>
+public abstract class ShopTest : GameTest
+{
+    protected void StartGame(float balance = 0f, params (string Key, int Level)[] levels)
+    {
+        Prefs.SetFloat(Currency.currencyKey, balance);
+        foreach (var (key, level) in levels) Prefs.SetInt(key + "level", level);
+        GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        Frames(1);
+        Started = false;
+        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, () => Started = true);
+        Frames(40);
+        Assert.NotNull(Runtime.Scenes.GetSceneByName("Level1"));
+    }
+
+    /// <summary>Whether the run has started in the game scene started last.</summary>
+    protected bool Started { get; private set; }
+
+    protected ScriptedInputSource Finger => (ScriptedInputSource)InputSystem.Current.Source;
+
+    protected static Currency Money => Currency.Instance!;
+
+    protected UpgradeButton Button(string upgrade) =>
+        Runtime.Scenes.FindObjectsByType<UpgradeButton>().Single(b => b.upgradePart.Name == upgrade);
+
+    /// <summary>Taps the middle of the card, as a finger would.</summary>
+    protected void Tap(UpgradeButton button)
+    {
+        Finger.Tap(button.GetComponent<UiRect>()!.ScreenRect.Center);
+        Frames(1);
+    }
+
+    protected static bool Dimmed(UpgradeButton button) => button.disableImages.All(i => i.ActiveSelf);
+
+    protected static Vector2 CentreOf(UiRect rect) => rect.ScreenRect.Center;
+}
