@@ -145,6 +145,7 @@ public sealed class WindowedHost : IGameHost
         UiSystem.Of(Runtime).Painter = null;
         gpu.Dispose();
         Runtime.Dispose();
+        WindowClicks.Forget();
         Raylib.CloseWindow();
     }
 

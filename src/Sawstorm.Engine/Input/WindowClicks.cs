@@ -22,12 +22,13 @@ internal static unsafe class WindowClicks
 
     private static readonly int[] presses = new int[Buttons];
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
-    private static bool installed;
+    private static nint installedOn;
 
     /// <summary>Starts counting presses in the open window; false when it cannot be done here.</summary>
     public static bool Install()
     {
-        if (installed) return true;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == installedOn) return true;
         if (!OperatingSystem.IsLinux() || FindLoadedRaylib() is not { } path) return false;
         var symbols = ElfSymbols.Read(path, "InitWindow", "glfwSetMouseButtonCallback");
         if (symbols is not [var initWindow, var setCallback] || initWindow == 0 || setCallback == 0) return false;
@@ -35,10 +36,21 @@ internal static unsafe class WindowClicks
         var library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
         nint loadedAt = NativeLibrary.GetExport(library, "InitWindow") - (nint)initWindow;
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(loadedAt + (nint)setCallback);
-        raylibCallback = set((nint)Raylib.GetWindowHandle(), &OnMouseButton);
-        installed = raylibCallback != null;
-        return installed;
+        var previous = set(window, &OnMouseButton);
+        if (previous == null)
+        {
+            // Nothing of Raylib's to hand the presses on to: leave the window as it was.
+            set(window, null);
+            return false;
+        }
+        raylibCallback = previous;
+        installedOn = window;
+        Array.Clear(presses);
+        return true;
     }
+
+    /// <summary>The window is closing; a window opened later is installed afresh.</summary>
+    public static void Forget() => installedOn = 0;
 
     /// <summary>How many times <paramref name="button"/> went down since the last call.</summary>
     public static int TakePresses(MouseButton button)
