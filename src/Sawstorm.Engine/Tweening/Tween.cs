@@ -58,6 +58,9 @@ public abstract class Tween
 
     private bool IsStarted { get; set; }
 
+    /// <summary>True while the tween is in its runner's lists, which it leaves at the end of the frame it ends in.</summary>
+    internal bool Scheduled { get; set; }
+
     private bool IsEndless => loops < 0;
 
     private bool SubjectGone => subject is { IsDestroyed: true } || Target is { IsDestroyed: true };
@@ -158,6 +161,34 @@ public abstract class Tween
     }
 
     /// <summary>
+    /// Plays the tween again from its beginning, with its options and callbacks as they are: its delay, then a
+    /// start value read anew. A play still running is dropped without completing. Something that plays the same
+    /// move over and over (a hop, a pulse, a rise) keeps one tween and restarts it, rather than making a new one
+    /// each time. A tween whose object is gone stays dead.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (SubjectGone)
+        {
+            IsActive = false;
+            return this;
+        }
+        IsActive = true;
+        IsStarted = false;
+        waited = 0.0;
+        elapsed = 0.0;
+        Duration = 0f;
+        if (!Scheduled) TweenRunner.Of(Runtime.Current).Add(this);
+        return this;
+    }
+
+    /// <summary>Gives the next play a new end value (an offset, when relative); a play that has started keeps its own.</summary>
+    public Tween ChangeEndValue(Vector3 end) => ChangeEnd<Vector3, Vector3Math>(end);
+
+    /// <inheritdoc cref="ChangeEndValue(Vector3)"/>
+    public Tween ChangeEndValue(float end) => ChangeEnd<float, FloatMath>(end);
+
+    /// <summary>
     /// Jumps to the end value and runs OnComplete (an endless tween ends its current cycle). A tween still in
     /// its delay starts first.
     /// </summary>
@@ -235,6 +266,14 @@ public abstract class Tween
         bool backwards = LoopType == LoopType.Yoyo && cycle % 2 == 1;
         float eased = Easing.Evaluate(Ease, backwards ? 1f - t : t);
         Apply(LoopType == LoopType.Incremental ? cycle + eased : eased);
+    }
+
+    private Tween ChangeEnd<T, TMath>(T end) where TMath : struct, ITweenMath<T>
+    {
+        if (this is not ValueTween<T, TMath> value)
+            throw new InvalidOperationException($"This tween does not tween a {typeof(T).Name}, so it cannot take one as its end.");
+        value.EndGiven = end;
+        return this;
     }
 
     private static void RequireNonNegative(float seconds, string name)

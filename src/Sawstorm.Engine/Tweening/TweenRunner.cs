@@ -60,7 +60,7 @@ public sealed class TweenRunner : IFrameSystem
         }
         finally
         {
-            running.RemoveAll(static t => !t.IsActive);
+            running.RemoveAll(DropEnded);
         }
     }
 
@@ -71,7 +71,19 @@ public sealed class TweenRunner : IFrameSystem
         return KillAll(running, target, complete) + KillAll(joining, target, complete);
     }
 
-    internal void Add(Tween tween) => joining.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Scheduled = true;
+        joining.Add(tween);
+    }
+
+    // An ended tween leaves the lists; restarting it later puts it back.
+    private static readonly Predicate<Tween> DropEnded = static tween =>
+    {
+        if (tween.IsActive) return false;
+        tween.Scheduled = false;
+        return true;
+    };
 
     private static int KillAll(List<Tween> tweens, EngineObject target, bool complete)
     {

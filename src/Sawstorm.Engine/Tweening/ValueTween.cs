@@ -5,10 +5,11 @@ namespace Sawstorm.Engine.Tweening;
 /// <summary>A tween of one value from where it stands when the tween starts to an end value (or by an offset).</summary>
 internal abstract class ValueTween<T, TMath> : Tween where TMath : struct, ITweenMath<T>
 {
-    private readonly T endGiven;
-
     private protected ValueTween(T end, float duration, GameObject? subject) : base(duration, subject) =>
-        endGiven = end;
+        EndGiven = end;
+
+    /// <summary>The end (or offset) as given; each play settles its end value from it when it starts.</summary>
+    internal T EndGiven { get; set; }
 
     private protected T StartValue { get; private set; } = default!;
 
@@ -25,7 +26,7 @@ internal abstract class ValueTween<T, TMath> : Tween where TMath : struct, ITwee
     private protected override void Begin()
     {
         StartValue = Read();
-        EndValue = EndFor(StartValue, endGiven);
+        EndValue = EndFor(StartValue, EndGiven);
     }
 
     private protected override void Apply(float progress) => Write(TMath.Lerp(StartValue, EndValue, progress));

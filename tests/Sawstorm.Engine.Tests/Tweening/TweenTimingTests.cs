@@ -240,6 +240,61 @@ public class TweenTimingTests : EngineTest
         Assert.Equal(10f, other.Position.X);
     }
 
+    [Fact]
+    public void A_restarted_tween_plays_again_from_where_its_object_stands_then_with_its_delay_and_callbacks()
+    {
+        var tween = Recorded(box.MoveX(10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f));
+        Frames(60);
+        Assert.Equal(5f, box.Position.X, Tolerance);
+
+        // Mid-play: dropped without completing, and begun again from the position of the moment.
+        tween.Restart();
+        Frames(60);
+        Assert.Equal(7.5f, box.Position.X, Tolerance);
+        Frames(30);
+        Assert.False(tween.IsActive);
+        Assert.Equal(10f, box.Position.X);
+
+        box.Position = Vector3.Zero;
+        tween.ChangeEndValue(-4f).Restart();
+        Frames(90);
+        Assert.Equal(-4f, box.Position.X);
+        Assert.Equal(new[] { "start@30", "start@90", "complete@150", "start@180", "complete@240" }, calls.Where(c => c != "update"));
+    }
+
+    [Fact]
+    public void A_tween_restarted_from_its_own_completion_plays_once_a_frame_and_a_killed_one_can_be_restarted()
+    {
+        int plays = 0;
+        Tween? hop = null;
+        hop = box.MoveX(1f, 0.1f).SetRelative().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (++plays < 3) hop!.Restart();
+        });
+        Frames(60);
+        Assert.Equal(3, plays);
+        Assert.Equal(3f, box.Position.X, Tolerance);
+        Assert.Equal(0, TweenRunner.Of(Runtime).ActiveCount);
+
+        hop.Kill();
+        hop.Restart();
+        hop.Kill();
+        hop.Restart();
+        Assert.Equal(1, TweenRunner.Of(Runtime).ActiveCount);
+        Frames(6);
+        Assert.Equal(4f, box.Position.X, Tolerance);
+    }
+
+    [Fact]
+    public void Restarting_cannot_bring_back_a_tween_whose_object_is_gone_and_a_new_end_must_be_of_its_kind()
+    {
+        var tween = box.MoveTo(Vector3.One, 1f);
+        Assert.Throws<InvalidOperationException>(() => tween.ChangeEndValue(2f));
+        EngineObject.DestroyImmediate(box.GameObject);
+        tween.Restart();
+        Assert.False(tween.IsActive);
+    }
+
     [Theory]
     [InlineData(-1f, 1, 0f)]
     [InlineData(1f, 0, 0f)]
