@@ -38,7 +38,11 @@ public static class TransformTweens
 
     /// <summary>Hops <paramref name="count"/> times to a world position, each hop <paramref name="power"/> high.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 target, float power, int count, float duration) =>
-        new JumpTween(transform, target, power, count, duration);
+        new JumpTween(transform, target, power, count, duration, local: false);
+
+    /// <summary>Hops <paramref name="count"/> times to a position relative to the parent, each hop <paramref name="power"/> high in the parent's units.</summary>
+    public static Tween LocalJumpTo(this Transform transform, Vector3 target, float power, int count, float duration) =>
+        new JumpTween(transform, target, power, count, duration, local: true);
 
     public static Tween ScaleTo(this Transform transform, Vector3 target, float duration) =>
         new ScaleTween(transform, target, duration);

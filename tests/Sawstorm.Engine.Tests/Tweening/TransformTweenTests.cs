@@ -138,6 +138,20 @@ public class TransformTweenTests : EngineTest
         Near(new Vector3(3, 1, 0), box.Position);
     }
 
+    [Fact]
+    public void A_local_jump_follows_its_parent_and_lands_on_the_local_target()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        box.SetParent(parent, worldPositionStays: false);
+        box.LocalJumpTo(new Vector3(0, 0, -4), power: 0.7f, count: 1, duration: 0.5f).SetEase(Ease.Linear);
+        Frames(15);
+        parent.Position = new Vector3(20, 0, 0);
+        Near(new Vector3(20, 0.7f, -2), box.Position);
+        Frames(15);
+        Near(new Vector3(20, 0, -4), box.Position);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]

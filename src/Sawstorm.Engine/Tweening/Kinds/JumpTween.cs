@@ -4,16 +4,17 @@ using Sawstorm.Engine.Objects;
 namespace Sawstorm.Engine.Tweening.Kinds;
 
 /// <summary>
-/// Moves a transform to a world position in hops: the straight path, raised by <c>power</c> at the top of each
-/// of <c>count</c> parabolic arcs. The easing sets the pace along the path, not its shape.
+/// Moves a transform to a world or local position in hops: the straight path, raised by <c>power</c> at the top of
+/// each of <c>count</c> parabolic arcs (along the parent's up for a local jump). The easing sets the pace along the
+/// path, not its shape.
 /// </summary>
 internal sealed class JumpTween : PositionTween
 {
     private readonly float power;
     private readonly int count;
 
-    public JumpTween(Transform transform, Vector3 end, float power, int count, float duration)
-        : base(transform, end, duration, local: false)
+    public JumpTween(Transform transform, Vector3 end, float power, int count, float duration, bool local)
+        : base(transform, end, duration, local)
     {
         if (count < 1) throw new ArgumentOutOfRangeException(nameof(count), count, "A jump makes at least one hop.");
         this.power = power;
