@@ -106,10 +106,22 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
             if (pools[p].Name != name) continue;
             var items = pooledItems[p];
             foreach (var item in items)
-                if (!item.ActiveInHierarchy) return item;
+                if (!item.ActiveInHierarchy && !item.IsDestroyed) return Reclaim(item);
             return MakeCopy(pools[p], items);
         }
         return null;
+    }
+
+    // A free object left under a parent that is switched off (a saw carving a target that went) comes back under
+    // the manager, switched off, so that switching it on shows it and its enable step sees where it is put.
+    private GameObject Reclaim(GameObject item)
+    {
+        if (item.Transform.Parent is { GameObject.ActiveInHierarchy: false })
+        {
+            item.SetActive(false);
+            item.Transform.SetParent(Transform, worldPositionStays: true);
+        }
+        return item;
     }
 
     private GameObject MakeCopy(Pool pool, List<GameObject> items)

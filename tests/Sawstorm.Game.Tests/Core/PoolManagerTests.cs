@@ -66,14 +66,17 @@ public class PoolManagerTests : GameTest
     }
 
     [Fact]
-    public void An_object_under_a_switched_off_parent_counts_as_free()
+    public void An_object_under_a_switched_off_parent_counts_as_free_and_comes_back_under_the_manager_to_show()
     {
         var manager = MakeManager(("HitText", 1));
         var holder = new GameObject("holder");
         var first = manager.GetFromPool("HitText", Vector3.Zero, Quaternion.Identity, holder.Transform)!;
         holder.SetActive(false);
         Assert.True(first.ActiveSelf);
-        Assert.Same(first, manager.GetFromPool("HitText"));
+        Assert.Same(first, manager.GetFromPool("HitText", new Vector3(1, 2, 3)));
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Same(manager.Transform, first.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 3), first.GetComponent<EnableProbe>()!.PositionAtEnable);
     }
 
     [Fact]
