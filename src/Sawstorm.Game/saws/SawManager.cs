@@ -1,0 +1,158 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Game.Content;
+
+/// <summary>
+/// The hero's rack: a queue of saws standing in a row behind the hero, the front one waiting in the hand. Each
+/// single throw hands out the front saw, sends it to the back and brings the next into the hand. The shop adds
+/// saws and raises their damage; both are kept in the store and the rack is built from them each level.
+/// </summary>
+public sealed class SawManager : SceneSingleton<SawManager>
+{
+    /// <summary>Store key of the saw evolve level bought in the shop.</summary>
+    public const string _EvolveKey = "EvolveKey";
+
+    /// <summary>Store key of the number of saws bought in the shop.</summary>
+    public const string _AmountKey = "AmountKey";
+
+    /// <summary>The pool the bought saws come from.</summary>
+    public const string SawPool = "Saw";
+
+    private const float DamagePerEvolve = 0.5f;
+
+    /// <summary>The rack, front first. The scene puts the starting saws in it; there is at least one.</summary>
+    public List<Saw> saws = new();
+
+    /// <summary>The rack anchor behind the hero: saw i stands at (0, 0, −<see cref="distanceBetweenSaws"/> × i) under it.</summary>
+    public Transform parent = null!;
+
+    /// <summary>The hand point where the front saw waits.</summary>
+    public Transform gunPoint = null!;
+
+    public float distanceBetweenSaws;
+
+    /// <summary>The saw handed out by the latest <see cref="GetThrowSaw"/>.</summary>
+    public Saw? throwSaw;
+
+    private Action<Saw>? popBack;
+
+    /// <summary>Hands out the front saw, sends it to the back of the queue and moves the next one into the hand.</summary>
+    public Saw GetThrowSaw()
+    {
+        var thrown = saws[0];
+        throwSaw = thrown;
+        saws.RemoveAt(0);
+        thrown.GameObject.SetActive(false);
+        saws.Add(thrown);
+        for (int i = 0; i < saws.Count; i++)
+        {
+            MoveSaw(i);
+            if (i < 1) continue;
+            saws[i].RollAnim();
+            saws[i].SetSawSkillTypes();
+        }
+        SetFirstPos();
+        return thrown;
+    }
+
+    /// <summary>
+    /// Slides one saw to its slot. A thrown saw, switched off as it left, pops back into view when it gets there:
+    /// the back slot after a single throw, and each of the thrown ones after a double or triple throw.
+    /// </summary>
+    public void MoveSaw(int index)
+    {
+        var saw = saws[index];
+        saw.Transform.SetParent(parent, worldPositionStays: true);
+        popBack ??= static arrived => arrived.PopIn();
+        saw.SlideTo(SlotOf(index), saw.GameObject.ActiveSelf ? null : popBack);
+    }
+
+    /// <summary>Flies the front saw into the hand.</summary>
+    public void SetFirstPos() => saws[0].MoveToShoot(gunPoint);
+
+    /// <summary>Snaps every saw to its slot under the rack anchor, the front one too.</summary>
+    public void SetSawPositions()
+    {
+        for (int i = 0; i < saws.Count; i++)
+        {
+            saws[i].Transform.SetParent(parent, worldPositionStays: true);
+            saws[i].Transform.LocalPosition = SlotOf(i);
+        }
+    }
+
+    /// <summary>Builds the rack from the store: the bought saws on top of the scene's, every one with the damage of the evolve level.</summary>
+    public void SetStartSaws()
+    {
+        int evolve = Prefs.GetInt(_EvolveKey);
+        int bought = Prefs.GetInt(_AmountKey);
+        for (int i = 0; i < bought && TakeSaw() is { } saw; i++)
+        {
+            saw.Transform.SetParent(parent, worldPositionStays: true);
+            saw.Transform.LocalPosition = SlotOf(saws.Count);
+            saw.SetSawSkill(default);
+            saws.Add(saw);
+        }
+        foreach (var saw in saws)
+        {
+            saw.SetDamage(DamageOf(evolve));
+            saw.SetPlayer(true);
+        }
+        for (int i = 1; i < saws.Count; i++) saws[i].RollAnim();
+        SetSawPositions();
+    }
+
+    /// <summary>Adds a bought saw at the back, at the rack's model level; the next level starts with it too.</summary>
+    public void PurchaseSaw()
+    {
+        Prefs.SetInt(_AmountKey, Prefs.GetInt(_AmountKey) + 1);
+        if (TakeSaw() is not { } saw) return;
+        saw.Transform.SetParent(parent, worldPositionStays: true);
+        // The rack's own model level, which the evolve count may be far past or below.
+        saw.SetSawModel(saws[0].sawModelIndex);
+        saw.SetSawSkill(default);
+        saw.SetPlayer(true);
+        saws.Add(saw);
+        SetSawPositions();
+        SetFirstPos();
+        VFXManager.Instance?.Play(FXTypes.AddSaw, saws[0].Transform.Position);
+    }
+
+    /// <summary>Raises the evolve level: every rack saw takes the damage of the new level at once.</summary>
+    public void PurchaseEvolve()
+    {
+        int evolve = Prefs.GetInt(_EvolveKey);
+        Prefs.SetInt(_EvolveKey, evolve + 1);
+        foreach (var saw in saws)
+        {
+            saw.SetDamage(DamageOf(evolve + 1));
+            VFXManager.Instance?.Play(FXTypes.EvolveSaw, saw.Transform.Position);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var bus = EventManager.Instance!;
+        bus.SubscribeEvent(GameEventType.SawEvolvePurchased, PurchaseEvolve);
+        bus.SubscribeEvent(GameEventType.SawCountPurchased, PurchaseSaw);
+        if (saws.Count == 0)
+        {
+            SetupReport.Current.Fault($"the saw rack on '{Name}' has no starting saw; the hero throws nothing.");
+            return;
+        }
+        SetStartSaws();
+        SetFirstPos();
+    }
+
+    private static float DamageOf(int evolve) => (evolve + 1) * DamagePerEvolve;
+
+    private Vector3 SlotOf(int index) => new(0f, 0f, -distanceBetweenSaws * index);
+
+    private Saw? TakeSaw()
+    {
+        var saw = PoolManager.Instance?.GetFromPool(SawPool, parent.Position, Quaternion.Identity, parent)?.GetComponent<Saw>();
+        if (saw is null) SetupReport.Current.Fault($"the saw rack needs a pool \"{SawPool}\" of saws; bought saws are missing from the rack.");
+        return saw;
+    }
+}
