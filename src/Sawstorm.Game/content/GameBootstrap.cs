@@ -31,6 +31,7 @@ public static class GameBootstrap
         new EconomyModule(),
         new LevelModule(),
         new PlayerModule(),
+        new SawsModule(),
     ];
 
     /// <summary>

@@ -83,4 +83,7 @@ public sealed class GameSceneBuilder
 
     /// <summary>The interface panels, once the interface module has built them.</summary>
     public PanelSet? Panels { get; set; }
+
+    /// <summary>The hero, once the player module has built them.</summary>
+    public GameObject? Hero { get; set; }
 }

@@ -3,7 +3,6 @@ using GameAssets.Scripts;
 using Sawstorm.Engine.Animation;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// The firing loop. The hand's throw animation sets the rhythm: it loops while firing is on, at a speed set from
@@ -35,6 +34,8 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
     /// <summary>True while firing is on.</summary>
     public bool shootEnable;
 
+    private bool thrownThisFire;
+
     public void StartFire()
     {
         handAnimator.SetFloat(SpeedParameter, currentFireRate);
@@ -48,10 +49,14 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
         handAnimator.SetBool(FireParameter, false);
     }
 
-    /// <summary>One throw in the current pattern. A release frame that comes after firing stopped throws nothing.</summary>
-    public void Fire()
+    /// <summary>
+    /// One throw in the current pattern; true when a saw left the hand. A release frame that comes after firing
+    /// stopped throws nothing.
+    /// </summary>
+    public bool Fire()
     {
-        if (!shootEnable) return;
+        if (!shootEnable) return false;
+        thrownThisFire = false;
         handAnimator.SetFloat(SpeedParameter, currentFireRate);
         switch (shootType)
         {
@@ -59,6 +64,7 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
             case ShootType.Triple: TripleShoot(); break;
             default: SingleShoot(); break;
         }
+        return thrownThisFire;
     }
 
     public void ChangeShootingType(ShootType shootType) => this.shootType = shootType;
@@ -120,5 +126,6 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
         bullet.SetDamage(saw.Damage);
         currentFireRate = PlayerStats.Instance?.GetTotalRate() ?? currentFireRate;
         bullet.StartBullet(firePoint);
+        thrownThisFire = true;
     }
 }

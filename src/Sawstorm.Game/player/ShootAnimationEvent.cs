@@ -10,9 +10,9 @@ public sealed class ShootAnimationEvent : Behaviour
     /// <summary>The sound of the throw.</summary>
     public AudioSource? audioSource;
 
+    /// <summary>Throws; the whoosh sounds only when a saw left the hand.</summary>
     public void Shoot()
     {
-        PlayerShootHandler.Instance?.Fire();
-        audioSource?.Play();
+        if (PlayerShootHandler.Instance?.Fire() == true) audioSource?.Play();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Storage;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// The hero's rack: a queue of saws standing in a row behind the hero, the front one waiting in the hand. Each

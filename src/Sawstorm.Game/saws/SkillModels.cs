@@ -1,5 +1,5 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
-using Sawstorm.Game.Content;
 
 /// <summary>
 /// Shows which skill a saw or a skill card carries: one look per skill type, each with a look per star tier, and

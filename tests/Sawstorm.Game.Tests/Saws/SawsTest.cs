@@ -4,7 +4,7 @@ using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
-using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content;
 using Sawstorm.Game.Tests.Economy;
 
 namespace Sawstorm.Game.Tests.Saws;

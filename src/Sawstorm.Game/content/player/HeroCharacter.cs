@@ -25,8 +25,8 @@ internal static class HeroCharacter
     private const float StrideSeconds = 0.62f;
     private const float RunCrossFade = 0.15f;
 
-    // The right arm reaches forward, out to the side and a little down, holding the weapon clear of the body.
-    private static readonly Vector3 HoldingArm = new(-70f, 0f, 25f);
+    /// <summary>The right arm reaching forward, out to the side and a little down, holding the weapon clear of the body.</summary>
+    public static readonly Vector3 HoldingArm = new(-70f, 0f, 25f);
 
     private static readonly AnimationClip Idle = new AnimationClip(IdleState, 2.4f, loop: true)
         .Animate("Hips", AnimatedProperty.LocalPosition, t => new Vector3(0f, HipHeight + 0.015f * Wave(t), 0f))
@@ -46,8 +46,8 @@ internal static class HeroCharacter
         .Animate("Hips/LegL/KneeL", AnimatedProperty.LocalRotation, t => new Vector3(12f + 70f * MathF.Max(0f, -Swing(t)), 0f, 0f))
         .Animate("Hips/LegR/KneeR", AnimatedProperty.LocalRotation, t => new Vector3(12f + 70f * MathF.Max(0f, Swing(t)), 0f, 0f));
 
-    /// <summary>Builds the runner under <paramref name="model"/> and gives back its animator and the weapon hand's joint.</summary>
-    public static (Animator Animator, Transform HandMount) Build(Transform model)
+    /// <summary>Builds the runner under <paramref name="model"/> and gives back its animator, the weapon hand's joint and the throwing arm's shoulder.</summary>
+    public static (Animator Animator, Transform HandMount, Transform ThrowingShoulder) Build(Transform model)
     {
         var character = new GameObject(Name, model);
         var hips = Joint("Hips", character.Transform, new Vector3(0f, HipHeight, 0f));
@@ -61,7 +61,8 @@ internal static class HeroCharacter
 
         BuildArm(hips, "L", -1f);
         var wrist = BuildArm(hips, "R", 1f);
-        hips.Find("ShoulderR")!.LocalRotation = Angles.FromEuler(HoldingArm);
+        var shoulder = hips.Find("ShoulderR")!;
+        shoulder.LocalRotation = Angles.FromEuler(HoldingArm);
 
         BuildLeg(hips, "L", -1f);
         BuildLeg(hips, "R", 1f);
@@ -70,7 +71,7 @@ internal static class HeroCharacter
         animator.AddState(IdleState, Idle);
         animator.AddState(RunState, Run);
         animator.AddTransition(IdleState, RunState).WhenTriggered(CharacterAnimationHandler.RunTrigger).WithCrossFade(RunCrossFade);
-        return (animator, wrist);
+        return (animator, wrist, shoulder);
     }
 
     // The arm hangs from the shoulder: upper arm, elbow, forearm and a fist; the wrist is where a held thing goes.

@@ -18,7 +18,8 @@ namespace Sawstorm.Game.Content;
 ///     Model            leans into the turns
 ///       Character      the runner and its animator
 ///         ... Wrist
-///           Hand       the weapon models, one per level, and the fire point
+///           Hand       the weapon models, one per level, the fire point and the saw hold
+///       ... ShoulderR  the throwing arm's animator
 ///     SawBuildPoint    where the minigame merges skills onto saws
 ///   StartCam, MainCam, FinishCam   camera set-ups
 ///   Confetti
@@ -31,6 +32,7 @@ public static class HeroTemplate
     public const string ModelName = "Model";
     public const string HandName = "Hand";
     public const string FirePointName = "FirePoint";
+    public const string SawHoldName = "SawHold";
     public const string SawBuildPointName = "SawBuildPoint";
     public const string HitFlashName = "HitFlash";
 
@@ -43,6 +45,11 @@ public static class HeroTemplate
     private const float HandScale = 1.5f;
 
     private static readonly Vector3 SawBuildPointPosition = new(0f, 1.3f, 1.4f);
+
+    // The next saw flies to this point above the weapon and then drops the last two units into the hand (along
+    // the point's −z, which looks down), to wait flat on top of the weapon's blade.
+    private static readonly Vector3 SawRestInHand = new(0f, 0.32f, 0.14f);
+    private const float SawDrop = 2f;
 
     /// <summary>The hero as an object template: the object tree with its components, the weapon upgrade looked up by name.</summary>
     public static readonly Prefab HeroPrefab = new(HeroName, BuildHero);
@@ -57,6 +64,17 @@ public static class HeroTemplate
         camera.GameObject.AddComponent<CameraRig>(rig => rig.setups = hero.GetComponentsInChildren<CameraSetup>(includeInactive: true));
         BuildHitFlash(canvas);
         return hero;
+    }
+
+    /// <summary>The named point of the hero's tree (<see cref="SawHoldName"/>, say), wherever it hangs.</summary>
+    public static Transform? Point(GameObject hero, string name)
+    {
+        foreach (var child in hero.Transform.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            if (Point(child.GameObject, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>The full-screen flash of a trap hit, clear while idle and never in the way of a finger.</summary>
@@ -89,14 +107,20 @@ public static class HeroTemplate
             c.Center = new Vector3(0f, TriggerSize.Y / 2f, 0f);
         });
         var model = new GameObject(ModelName, body.Transform);
-        var (animator, wrist) = HeroCharacter.Build(model.Transform);
+        var (animator, wrist, shoulder) = HeroCharacter.Build(model.Transform);
 
         var hand = new GameObject(HandName, wrist);
         // Held upright and facing down the track, whatever way the arm reaches, and big enough to read from behind.
         hand.Transform.Rotation = Quaternion.Identity;
         hand.Transform.LocalScale = new Vector3(HandScale);
         var weapons = HeroWeapons.Build(hand.Transform);
-        new GameObject(FirePointName, hand.Transform).Transform.LocalPosition = HeroWeapons.FirePointPosition;
+        var firePoint = new GameObject(FirePointName, hand.Transform).Transform;
+        firePoint.LocalPosition = HeroWeapons.FirePointPosition;
+        var sawHold = new GameObject(SawHoldName, hand.Transform).Transform;
+        sawHold.LocalPosition = SawRestInHand + new Vector3(0f, SawDrop / HandScale, 0f);
+        sawHold.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
+        // Unscaled, so the saws waiting here keep their size.
+        sawHold.LocalScale = new Vector3(1f / HandScale);
 
         var sawBuildPoint = new GameObject(SawBuildPointName, body.Transform).Transform;
         sawBuildPoint.LocalPosition = SawBuildPointPosition;
@@ -112,6 +136,12 @@ public static class HeroTemplate
             p.sawBuildPoint = sawBuildPoint;
         });
         hero.AddComponent<CharacterAnimationHandler>(h => h.animator = animator);
+        var throwing = HeroThrow.Build(shoulder);
+        hero.AddComponent<PlayerShootHandler>(s =>
+        {
+            s.firePoint = firePoint;
+            s.handAnimator = throwing;
+        });
         hero.AddComponent<PlayerEvolutionHandler>(e =>
         {
             e.models = weapons;

@@ -21,6 +21,7 @@ public sealed class PlayerModule : IContentModule
             return;
         }
         var hero = HeroTemplate.Build(heroSlot, scene.Camera, scene.Panels?.FlashSlot ?? scene.Canvas);
+        scene.Hero = hero;
         AddPlayerStats(hero, scene.Content);
     }
 

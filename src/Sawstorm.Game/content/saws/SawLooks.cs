@@ -1,0 +1,208 @@
+using System.Numerics;
+using Sawstorm.Engine.Effects;
+using Sawstorm.Engine.Mathematics;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+
+namespace Sawstorm.Game.Content;
+
+/// <summary>
+/// How a saw looks: a flat blade per model level, each bigger, with more teeth and a harder metal than the one
+/// before it, and the marks of the skill it carries, one mark per skill with one look per star tier. Meshes and
+/// materials are made once and shared by every saw.
+/// </summary>
+internal static class SawLooks
+{
+    public const string TextAnchorName = "TextAnchor";
+
+    /// <summary>How far above a blade's middle its damage text floats.</summary>
+    public const float TextHeight = 0.75f;
+
+    private const float BladeThickness = 0.07f;
+    private const float SkillRadius = 0.5f;
+    private const float SkillLift = 0.1f;
+
+    private static readonly Material Iron = new("SawIron", new Color(0.5f, 0.52f, 0.56f));
+    private static readonly Material Steel = new("SawSteel", new Color(0.78f, 0.81f, 0.86f));
+    private static readonly Material BrightSteel = new("SawBrightSteel", new Color(0.93f, 0.95f, 0.98f));
+    private static readonly Material Cobalt = new("SawCobalt", new Color(0.3f, 0.5f, 0.9f));
+    private static readonly Material Gold = new("SawGold", new Color(1f, 0.77f, 0.2f));
+    private static readonly Material Crimson = new("SawCrimson", new Color(0.78f, 0.08f, 0.14f));
+    private static readonly Material Hub = new("SawHub", new Color(0.15f, 0.15f, 0.18f));
+    private static readonly Material Bolt = new("SawBolt", new Color(0.95f, 0.95f, 0.9f));
+    private static readonly Material RedRing = new("SawRedRing", new Color(0.85f, 0.15f, 0.12f));
+    private static readonly Material HotCore = new("SawHotCore", new Color(1f, 0.55f, 0.12f)) { Unlit = true };
+    private static readonly Material VoidCore = new("SawVoidCore", new Color(0.75f, 0.25f, 1f)) { Unlit = true };
+
+    private static readonly Material RicochetCyan = new("SkillRicochet", new Color(0.25f, 0.95f, 1f)) { Unlit = true };
+    private static readonly Material PushBlue = new("SkillPush", new Color(0.25f, 0.45f, 1f));
+    private static readonly Material IncomeGold = new("SkillIncome", new Color(1f, 0.82f, 0.15f));
+    private static readonly Material IncomeGreen = new("SkillIncomeMark", new Color(0.3f, 0.9f, 0.35f)) { Unlit = true };
+    private static readonly Material FireOrange = new("SkillFire", new Color(1f, 0.5f, 0.08f)) { Unlit = true };
+    private static readonly Material FireYellow = new("SkillFireCore", new Color(1f, 0.9f, 0.3f)) { Unlit = true };
+    private static readonly Material CarveRed = new("SkillCarve", new Color(0.55f, 0.05f, 0.08f));
+    private static readonly Material CardFrame = new("SkillCard", new Color(0.97f, 0.97f, 1f, 0.85f));
+
+    /// <summary>One look per model level: the blade's radius and teeth, its metal, and what sits on its hub.</summary>
+    private sealed record Level(float Radius, int Teeth, Material Blade, Material? Ring, int Spokes, Material? Core, bool TwinBlade);
+
+    private static readonly Level[] Levels =
+    {
+        new(0.45f, 10, Iron, null, 0, null, false),
+        new(0.5f, 14, Steel, null, 0, null, false),
+        new(0.55f, 18, BrightSteel, RedRing, 0, null, false),
+        new(0.6f, 22, Cobalt, Gold, 4, null, false),
+        new(0.65f, 26, Gold, null, 6, HotCore, false),
+        new(0.7f, 30, Crimson, Gold, 6, VoidCore, true),
+    };
+
+    private static readonly Mesh[] Blades = Levels.Select((level, i) => BladeMesh(level.Radius, level.Teeth, i)).ToArray();
+    private static readonly Mesh TwinBlade = BladeMesh(0.42f, 16, 99);
+
+    /// <summary>How many model levels a saw has.</summary>
+    public static int LevelCount => Levels.Length;
+
+    /// <summary>Where the skill marks sit on a blade of <paramref name="level"/>: on its top face.</summary>
+    public static Vector3 SkillPoint(int level) => new(0f, BladeThickness / 2f + (Levels[level].TwinBlade ? 0.14f : 0f), 0f);
+
+    /// <summary>The blade of <paramref name="level"/> under <paramref name="parent"/>, switched off, its text anchor its first child.</summary>
+    public static GameObject BuildModel(Transform parent, int level)
+    {
+        var look = Levels[level];
+        var model = new GameObject("Model" + level, parent);
+        new GameObject(TextAnchorName, model.Transform).Transform.LocalPosition = new Vector3(0f, TextHeight, 0f);
+        var t = model.Transform;
+        Shapes.Part("Blade", t, Blades[level], look.Blade, Vector3.Zero, Vector3.One);
+        float hub = look.Radius * 0.36f;
+        Shapes.Part("Hub", t, Shapes.Cylinder, Hub, Vector3.Zero, new Vector3(hub * 2f, BladeThickness * 1.6f, hub * 2f));
+        Shapes.Part("Bolt", t, Shapes.Cylinder, Bolt, Vector3.Zero, new Vector3(hub * 0.7f, BladeThickness * 2.2f, hub * 0.7f));
+        if (look.Ring is { } ring)
+            Shapes.Part("Ring", t, Shapes.Cylinder, ring, Vector3.Zero, new Vector3(look.Radius * 1.2f, BladeThickness * 1.2f, look.Radius * 1.2f));
+        for (int i = 0; i < look.Spokes; i++)
+        {
+            var spoke = Shapes.Joint("Spoke" + i, t, Vector3.Zero, new Vector3(0f, 360f * i / look.Spokes, 0f));
+            Shapes.Part("Bar", spoke, Shapes.Box, Hub, new Vector3(0f, 0f, look.Radius * 0.5f), new Vector3(0.07f, BladeThickness * 1.3f, look.Radius * 0.45f));
+        }
+        if (look.Core is { } core)
+            Shapes.Part("Core", t, Shapes.Cylinder, core, Vector3.Zero, new Vector3(hub * 1.3f, BladeThickness * 2.6f, hub * 1.3f));
+        if (look.TwinBlade)
+            Shapes.Part("TwinBlade", t, TwinBlade, Hub, new Vector3(0f, 0.14f, 0f), Vector3.One, new Vector3(0f, 11f, 0f));
+        model.SetActive(false);
+        return model;
+    }
+
+    /// <summary>
+    /// The marks of each skill type on a blade, by the type's value, each with three star tiers of children: the
+    /// look of no skill is empty. Ricochet shows cyan diamonds round the rim, push blue arrows pointing ahead,
+    /// income a stack of coins, fire flames round the rim and carve hooked red teeth.
+    /// </summary>
+    public static (GameObject[] Models, GameObject[][] Tiers) BuildSkillMarks(Transform parent)
+    {
+        var kinds = Enum.GetValues<SkillType>();
+        var models = new GameObject[kinds.Length];
+        var tiers = new GameObject[kinds.Length][];
+        foreach (var kind in kinds)
+        {
+            var model = new GameObject(kind.ToString(), parent);
+            models[(int)kind] = model;
+            tiers[(int)kind] = kind == SkillType.EMPTY ? [] : Enumerable.Range(1, 3).Select(star => Tier(model.Transform, kind, star)).ToArray();
+            model.SetActive(false);
+        }
+        return (models, tiers);
+    }
+
+    /// <summary>The thin frame of a skill card, under the marks.</summary>
+    public static GameObject BuildCard(Transform parent) =>
+        Shapes.Part("Card", parent, Shapes.Box, CardFrame, new Vector3(0f, -0.02f, 0f), new Vector3(1.5f, 0.03f, 1.5f));
+
+    /// <summary>One looping effect per skill type, by the type's value; none for no skill.</summary>
+    public static GameObject[] BuildSkillEffects(Transform parent) =>
+        Enum.GetValues<SkillType>().Select(kind =>
+        {
+            var fx = new GameObject(kind + "FX", parent);
+            if (Effect(kind) is { } configure) fx.AddComponent<ParticleSystem>(configure);
+            fx.SetActive(false);
+            return fx;
+        }).ToArray();
+
+    private static GameObject Tier(Transform model, SkillType kind, int star)
+    {
+        var tier = new GameObject("Star" + star, model);
+        var t = tier.Transform;
+        switch (kind)
+        {
+            case SkillType.RICOCHET:
+                Around(t, 2 * star, (spot, i) => Shapes.Part("Diamond", spot, Shapes.Box, RicochetCyan, Vector3.Zero, new Vector3(0.13f), new Vector3(45f, 0f, 45f)));
+                break;
+            case SkillType.PUSH:
+                for (int i = 0; i < star; i++)
+                {
+                    var arrow = Shapes.Joint("Arrow" + i, t, new Vector3(0f, SkillLift, -0.18f + 0.2f * i), new Vector3(0f, 45f, 0f));
+                    Shapes.Part("Left", arrow, Shapes.Box, PushBlue, new Vector3(0f, 0f, -0.08f), new Vector3(0.07f, 0.06f, 0.24f));
+                    Shapes.Part("Right", arrow, Shapes.Box, PushBlue, new Vector3(-0.08f, 0f, 0f), new Vector3(0.24f, 0.06f, 0.07f));
+                }
+                break;
+            case SkillType.INCOME:
+                for (int i = 0; i < star; i++)
+                    Shapes.Part("Coin" + i, t, Shapes.Cylinder, IncomeGold, new Vector3(0f, SkillLift + 0.07f * i, 0f), new Vector3(0.34f, 0.05f, 0.34f));
+                Shapes.Part("Mark", t, Shapes.Cylinder, IncomeGreen, new Vector3(0f, SkillLift + 0.07f * star - 0.02f, 0f), new Vector3(0.16f, 0.03f, 0.16f));
+                break;
+            case SkillType.FIRE:
+                Around(t, 2 + 2 * star, (spot, i) =>
+                {
+                    float height = 0.2f + 0.06f * star;
+                    Shapes.Part("Flame", spot, HeroLook.Spike, i % 2 == 0 ? FireOrange : FireYellow, Vector3.Zero, new Vector3(0.12f, height, 0.12f));
+                });
+                break;
+            case SkillType.CARVE:
+                Around(t, 2 + 2 * star, (spot, i) =>
+                    Shapes.Part("Hook", spot, HeroLook.Spike, CarveRed, Vector3.Zero, new Vector3(0.09f, 0.22f + 0.04f * star, 0.09f), new Vector3(90f, 0f, 0f)));
+                break;
+        }
+        tier.SetActive(false);
+        return tier;
+    }
+
+    // Spots evenly round the rim, each turned to face outwards, with a part placed by the caller.
+    private static void Around(Transform tier, int count, Action<Transform, int> place)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var turn = Shapes.Joint("Spot" + i, tier, new Vector3(0f, SkillLift, 0f), new Vector3(0f, 360f * i / count, 0f));
+            place(Shapes.Joint("Rim", turn, new Vector3(0f, 0f, SkillRadius)), i);
+        }
+    }
+
+    private static Action<ParticleSystem>? Effect(SkillType kind) => kind switch
+    {
+        SkillType.RICOCHET => Aura(new Color(0.4f, 1f, 1f), 14f, 0.35f, 2f),
+        SkillType.PUSH => Aura(new Color(0.4f, 0.6f, 1f), 10f, 0.4f, 1f),
+        SkillType.INCOME => Aura(new Color(1f, 0.85f, 0.25f), 10f, 0.5f, 1.5f),
+        SkillType.FIRE => Aura(new Color(1f, 0.55f, 0.1f), 30f, 0.35f, 2.5f),
+        SkillType.CARVE => Aura(new Color(1f, 0.2f, 0.15f), 16f, 0.25f, 3f),
+        _ => null,
+    };
+
+    // A steady glitter off the blade in the skill's colour, rising and fading.
+    private static Action<ParticleSystem> Aura(Color colour, float perSecond, float life, float speed) => p =>
+    {
+        p.Looping = true;
+        p.Duration = 1f;
+        p.BurstCount = 0;
+        p.EmissionRate = perSecond;
+        p.MaxParticles = (int)MathF.Ceiling(perSecond * life) + 4;
+        p.Lifetime = life;
+        p.LifetimeRandomness = 0.3f;
+        p.StartSpeed = speed;
+        p.SpreadAngle = 70f;
+        p.EmitterRadius = SkillRadius;
+        p.Gravity = new Vector3(0f, 1f, 0f);
+        p.StartColor = colour;
+        p.EndColor = colour.WithAlpha(0f);
+        p.StartSize = 0.18f;
+        p.EndSize = 0f;
+    };
+
+    private static Mesh BladeMesh(float radius, int teeth, int level) =>
+        Mesh.SawBlade(radius, teeth, BladeThickness, radius * 0.2f, $"SawBlade{level}");
+}
