@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sawstorm.Engine.Rendering;
 
 namespace Sawstorm.App;
 
@@ -14,6 +15,7 @@ public sealed record CommandLine
           --screenshot FILE         write a PNG of the window to FILE
           --screenshot-frame N      ... after frame N (default: the last frame, or 1)
           --window-size WxH         open the window at W x H pixels (default 540x960)
+          --msaa on|off|auto        smooth edges by multisampling (auto: off on a software renderer)
           --data-dir DIR            keep the save file in DIR (default: the user's data folder)
           --level N                 start at the level that shows number N (the saved position moves there)
           --bot                     the game plays itself: taps to start, steers, continues after a win
@@ -39,6 +41,9 @@ public sealed record CommandLine
 
     /// <summary>The size the window opens at; null for the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Whether the window smooths edges; auto leaves it off on a software renderer.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     public string? DataDirectory { get; init; }
 
@@ -83,6 +88,7 @@ public sealed record CommandLine
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
                 "--window-size" => options with { WindowSize = Size(args, ref i) },
+                "--msaa" => options with { Multisampling = MultisamplingOf(args, ref i) },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(args, ref i) },
                 "--bot" => options with { Bot = true },
@@ -129,6 +135,19 @@ public sealed record CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height > 0)
             return (width, height);
         throw new FormatException($"{option} needs a size such as 540x960, not '{value}'.");
+    }
+
+    private static Multisampling MultisamplingOf(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        return value switch
+        {
+            "on" => Multisampling.On,
+            "off" => Multisampling.Off,
+            "auto" => Multisampling.Auto,
+            _ => throw new FormatException($"{option} needs on, off or auto, not '{value}'."),
+        };
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)

@@ -97,6 +97,7 @@ static WindowOptions WindowOptionsOf(CommandLine options, float? frameTime)
         FixedDeltaTime = frameTime,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotAfter,
+        Multisampling = options.Multisampling,
     };
     return options.WindowSize is { } size ? window with { Width = size.Width, Height = size.Height } : window;
 }

@@ -1,3 +1,5 @@
+using Sawstorm.Engine.Rendering;
+
 namespace Sawstorm.App.Tests;
 
 public class CommandLineTests
@@ -13,6 +15,9 @@ public class CommandLineTests
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal(24, options.ScreenshotAfter);
         Assert.Equal(24, options.FrameLimit);
+        Assert.Equal(Multisampling.Auto, options.Multisampling);
+        Assert.Equal(Multisampling.Off, CommandLine.Parse(new[] { "--msaa", "off" }).Multisampling);
+        Assert.Equal(Multisampling.On, CommandLine.Parse(new[] { "--msaa", "on" }).Multisampling);
     }
 
     [Theory]
@@ -36,6 +41,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--window-size", "900" }, "needs a size such as 540x960, not '900'")]
     [InlineData(new[] { "--window-size", "0x640" }, "not '0x640'")]
+    [InlineData(new[] { "--msaa", "4x" }, "--msaa needs on, off or auto, not '4x'")]
     [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--screenshot-frame", "6" }, "comes after the last frame")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value, not an empty one")]
     [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value, not an empty one")]

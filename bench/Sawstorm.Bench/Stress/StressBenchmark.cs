@@ -20,7 +20,7 @@ internal static class StressBenchmark
     private const int WarmUpFrames = 300;
     private const int StartTimeoutFrames = 600;
 
-    public const string Usage = "stress N [--window WxH] [--uncapped] [--frames F]";
+    public const string Usage = "stress N [--window WxH] [--uncapped] [--msaa on|off|auto] [--frames F]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -39,7 +39,7 @@ internal static class StressBenchmark
         using var assets = StressAssets.Create(source, options.Copies);
 
         using var host = options.Window is { } size
-            ? (IGameHost)new WindowedHost(new WindowOptions { Width = size.Width, Height = size.Height, PauseWhenUnfocused = false })
+            ? (IGameHost)new WindowedHost(new WindowOptions { Width = size.Width, Height = size.Height, PauseWhenUnfocused = false, Multisampling = options.Multisampling })
             : new HeadlessHost();
         Prefs.Use(KeyValueStore.InMemory());
         var game = GameBootstrap.Start(host.Runtime, assets.Folder);
@@ -90,7 +90,9 @@ internal static class StressBenchmark
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         float heroZ = Player.Instance?.playerMovement?.root.Position.Z ?? float.NaN;
-        string where = options.Window is { } w ? $"window {w.Width}x{w.Height}{(options.Uncapped ? " uncapped" : "")}" : "headless";
+        string where = options.Window is { } w
+            ? $"window {w.Width}x{w.Height}{(options.Uncapped ? " uncapped" : "")}, multisampling {(GraphicsSettings.Of(host.Runtime).IsMultisampling ? "on" : "off")}"
+            : "headless";
         string fps = options.Window is null ? "" : FormattableString.Invariant($", {options.Frames / seconds:F1} fps");
         Console.WriteLine(FormattableString.Invariant(
             $"stress {options.Copies} ({where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sawstorm.Engine.Rendering;
 
 namespace Sawstorm.Bench.Stress;
 
@@ -10,6 +11,8 @@ internal sealed record StressOptions(int Copies)
     public bool Uncapped { get; init; }
 
     public int Frames { get; init; } = 2_000;
+
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     public static bool TryParse(IReadOnlyList<string> args, out StressOptions options, out string? error)
     {
@@ -31,6 +34,9 @@ internal sealed record StressOptions(int Copies)
                     continue;
                 case "--window" when TrySize(value, out var size):
                     options = options with { Window = size, Frames = Math.Min(options.Frames, 600) };
+                    break;
+                case "--msaa" when Enum.TryParse<Multisampling>(value, ignoreCase: true, out var msaa):
+                    options = options with { Multisampling = msaa };
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
                     options = options with { Frames = frames };

@@ -1,3 +1,5 @@
+using Sawstorm.Engine.Rendering;
+
 namespace Sawstorm.Engine.Hosting;
 
 /// <summary>How the windowed host opens its window and steps the game.</summary>
@@ -22,6 +24,6 @@ public sealed record WindowOptions
     /// <summary>Stops game time while the window does not have the focus.</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 
-    /// <summary>Smooths edges with multisampling where the graphics card offers it.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Whether edges are smoothed at the start; <see cref="Rendering.GraphicsSettings"/> switches it later.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 }

@@ -27,6 +27,8 @@ public sealed class WindowedHost : IGameHost
     private readonly GameView view;
     private readonly GpuResources gpu;
     private readonly RaylibInputSource input = new();
+    private readonly GraphicsSettings graphics;
+    private readonly MultisampleTarget? multisample;
     private int appliedFrameRate = int.MinValue;
     private bool wasPaused;
     private bool closed;
@@ -45,15 +47,20 @@ public sealed class WindowedHost : IGameHost
 
         Runtime = runtime ?? new Runtime();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // The window itself is never multisampled: smoothing draws into a target of its own, so it can be switched.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, "the window library failed to start"));
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowClicks.Install();
+        graphics = GraphicsSettings.Of(Runtime);
+        graphics.Multisampling = Options.Multisampling;
+        var gl = GlFunctions.Load();
+        graphics.Renderer = gl?.RendererString();
+        if (gl is { HasMultisampling: true }) multisample = new MultisampleTarget(gl);
+        else Log.EngineError("This graphics driver offers no multisampled pictures; edges are drawn without smoothing.");
 
         Runtime.IsWindowed = true;
         view = GameView.Of(Runtime);
@@ -100,10 +107,13 @@ public sealed class WindowedHost : IGameHost
         float deltaTime = NextDeltaTime();
         var area = view.WindowRect;
         Raylib.BeginDrawing();
+        bool smoothing = graphics.WantsMultisampling && multisample is not null && multisample.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        graphics.IsMultisampling = smoothing;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         Runtime.Tick(deltaTime);
         Raylib.EndScissorMode();
+        if (smoothing) multisample!.End();
         Raylib.EndDrawing();
         FramesRun++;
 
@@ -144,6 +154,7 @@ public sealed class WindowedHost : IGameHost
         view.Painter = null;
         UiSystem.Of(Runtime).Painter = null;
         gpu.Dispose();
+        multisample?.Dispose();
         Runtime.Dispose();
         WindowClicks.Forget();
         Raylib.CloseWindow();
