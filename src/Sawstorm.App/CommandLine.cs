@@ -18,11 +18,16 @@ public sealed record CommandLine
           --msaa on|off|auto        smooth edges by multisampling (auto: off on a software renderer)
           --data-dir DIR            keep the save file in DIR (default: the user's data folder)
           --level N                 start at the level that shows number N (the saved position moves there)
+          --chapter C               start at the first level of chapter C; with --level N, at its Nth level
           --bot                     the game plays itself: taps to start, steers, continues after a win
           --levels N                with --bot or --replay: stop once N levels have been played
           --record FILE             write the run's touches to FILE (JSON lines), to replay it later
           --replay FILE             play the touches of FILE back instead of the mouse; the run goes as it went
           --log                     print the game's log messages (the start-up is quiet otherwise)
+          --list-levels             list the levels with their chapters, tracks and tutorials
+          --check-levels            check every level file; exits with 1 if any has a fault
+          --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
+          --assets DIR              use the assets in DIR instead of those beside the program
           --version                 print the game's version
           --help                    show this text
         """;
@@ -49,6 +54,8 @@ public sealed record CommandLine
 
     public int? Level { get; init; }
 
+    public int? Chapter { get; init; }
+
     public bool Bot { get; init; }
 
     public int? Levels { get; init; }
@@ -62,6 +69,11 @@ public sealed record CommandLine
     public bool ShowVersion { get; init; }
 
     public bool Log { get; init; }
+
+    /// <summary>What to do with the level files instead of playing.</summary>
+    public LevelTool LevelTool { get; init; }
+
+    public string? AssetsDirectory { get; init; }
 
     /// <summary>The frame after which the screenshot is taken: as asked, else the last frame, else the first.</summary>
     public int ScreenshotAfter => ScreenshotFrame ?? Frames ?? 1;
@@ -91,6 +103,11 @@ public sealed record CommandLine
                 "--msaa" => options with { Multisampling = MultisamplingOf(args, ref i) },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(args, ref i) },
+                "--chapter" => options with { Chapter = PositiveInt(args, ref i) },
+                "--list-levels" => options.WithTool(LevelTool.List, arg),
+                "--check-levels" => options.WithTool(LevelTool.Check, arg),
+                "--level-schema" => options.WithTool(LevelTool.Schema, arg),
+                "--assets" => options with { AssetsDirectory = Value(args, ref i) },
                 "--bot" => options with { Bot = true },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
                 "--record" => options with { RecordPath = Value(args, ref i) },
@@ -113,6 +130,11 @@ public sealed record CommandLine
             throw new FormatException($"--screenshot-frame {shot} comes after the last frame ({frames}).");
         return options;
     }
+
+    private CommandLine WithTool(LevelTool tool, string option) =>
+        LevelTool == LevelTool.None || LevelTool == tool
+            ? this with { LevelTool = tool }
+            : throw new FormatException($"{option} cannot be used with another of --list-levels, --check-levels and --level-schema.");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -158,4 +180,13 @@ public sealed record CommandLine
             throw new FormatException($"{option} needs a whole number above 0, not '{value}'.");
         return n;
     }
+}
+
+/// <summary>What the App does with the level files when asked to instead of playing.</summary>
+public enum LevelTool
+{
+    None,
+    List,
+    Check,
+    Schema,
 }

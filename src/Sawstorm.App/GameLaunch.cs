@@ -16,12 +16,7 @@ internal static class GameLaunch
     /// <param name="frameTime">The fixed seconds per frame the host steps by, if it does.</param>
     public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime)
     {
-        var assets = AssetPaths.FindAssetsFolder();
-        if (assets is null)
-        {
-            Console.Error.WriteLine($"The game's '{AssetPaths.FolderName}' folder is missing beside the program and above the current folder.");
-            return 1;
-        }
+        if (AssetsFolder(options) is not { } assets) return 1;
 
         var runtime = host.Runtime;
         var game = GameBootstrap.Start(runtime, assets);
@@ -30,7 +25,16 @@ internal static class GameLaunch
             Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
             return 1;
         }
-        if (options.Level is { } level) game.StartAtLevel(level);
+        try
+        {
+            if (options.Chapter is { } chapter) game.StartAtChapter(chapter, options.Level ?? 1);
+            else if (options.Level is { } level) game.StartAtLevel(level);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
 
         var input = InputSystem.Of(runtime);
         var watch = new LevelWatch(runtime, game);
@@ -75,6 +79,20 @@ internal static class GameLaunch
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
         return 0;
+    }
+
+    /// <summary>The assets folder the command line asks for, or the game's own; null, with a message, when there is none.</summary>
+    public static string? AssetsFolder(CommandLine options)
+    {
+        if (options.AssetsDirectory is { } asked)
+        {
+            if (Directory.Exists(asked)) return Path.GetFullPath(asked);
+            Console.Error.WriteLine($"The assets folder {Path.GetFullPath(asked)} does not exist.");
+            return null;
+        }
+        var found = AssetPaths.FindAssetsFolder();
+        if (found is null) Console.Error.WriteLine($"The game's '{AssetPaths.FolderName}' folder is missing beside the program and above the current folder.");
+        return found;
     }
 
     // The game scene loads at the end of the first frame; from then on the log stays quiet, unless asked for.

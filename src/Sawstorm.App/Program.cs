@@ -1,6 +1,7 @@
 using System.Reflection;
 using Sawstorm.App;
 using Sawstorm.App.Demo;
+using Sawstorm.App.Levels;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Storage;
@@ -26,6 +27,8 @@ if (options.ShowVersion)
     Console.WriteLine($"Sawstorm {typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion}");
     return 0;
 }
+
+if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
 
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
 using var folderLock = FolderLock.TryAcquire(dataFolder);

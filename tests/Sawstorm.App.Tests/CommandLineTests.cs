@@ -46,6 +46,7 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value, not an empty one")]
     [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value, not an empty one")]
     [InlineData(new[] { "--levels", "2" }, "it needs --bot or --replay")]
+    [InlineData(new[] { "--check-levels", "--list-levels" }, "--list-levels cannot be used with another of --list-levels, --check-levels and --level-schema")]
     [InlineData(new[] { "--bot", "--replay", "run.jsonl" }, "cannot be used with --bot, --record or --demo")]
     [InlineData(new[] { "--bot", "--record", "run.jsonl" }, "--record in a window needs --fixed-dt")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)

@@ -18,6 +18,9 @@ public static class GameBootstrap
     /// <summary>The assets folder's subfolder of level files, which are not assets.</summary>
     public const string LevelsFolder = "levels";
 
+    /// <summary>The assets folder's subfolder of schemas for editors, which are not assets either.</summary>
+    public const string SchemasFolder = "schemas";
+
     /// <summary>The game's content, one module per subsystem, in the order they build the game scene.</summary>
     public static IReadOnlyList<IContentModule> Modules() =>
     [
@@ -41,7 +44,7 @@ public static class GameBootstrap
     public static RunningGame Start(Runtime runtime, string assetsFolder)
     {
         RegisterAssetTypes();
-        var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder);
+        var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder, SchemasFolder);
         runtime.Assets = assets;
 
         var modules = Modules();

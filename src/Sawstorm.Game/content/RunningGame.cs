@@ -1,5 +1,6 @@
 using GameAssets.Scripts;
 using Sawstorm.Game.Content;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game;
 
@@ -36,6 +37,34 @@ public sealed class RunningGame
 
     /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
     public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
+
+    /// <summary>How many chapters the level system has.</summary>
+    public int ChapterCount => content.LevelSystem?.levels.Count ?? 0;
+
+    /// <summary>The levels in play order, with their chapters, files, tracks and tutorials.</summary>
+    public IReadOnlyList<LevelEntry> ListLevels() => LevelListing.Of(content);
+
+    /// <summary>The JSON Schema of level files, as its file in the assets holds it.</summary>
+    public string LevelSchemaText() => LevelSchema.Text(content.Templates);
+
+    /// <summary>Every fault of the level files and of their place in the chapters, one line each.</summary>
+    public IReadOnlyList<string> CheckLevels() => LevelCheck.Faults(content);
+
+    /// <summary>
+    /// Moves the saved position to level <paramref name="level"/> (from 1) of chapter <paramref name="chapter"/>
+    /// (from 1), showing the number of that place in play order. Takes effect as <see cref="StartAtLevel"/> does.
+    /// </summary>
+    /// <exception cref="ArgumentException">There is no such chapter or level; the message says which there are.</exception>
+    public void StartAtChapter(int chapter, int level = 1)
+    {
+        var system = content.LevelSystem ?? throw new InvalidOperationException("The game has no level system to set the chapter of.");
+        if (chapter < 1 || chapter > system.levels.Count)
+            throw new ArgumentException($"There is no chapter {chapter}; the game has chapters 1 to {system.levels.Count}.");
+        int count = system.levels[chapter - 1].levels.Count;
+        if (level < 1 || level > count)
+            throw new ArgumentException($"Chapter {chapter} has no level {level}; it has levels 1 to {count}.");
+        system.SetLevel(chapter - 1, level - 1);
+    }
 
     /// <summary>
     /// Moves the saved position to the level that shows <paramref name="number"/>, as if the levels before it had

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using GameAssets.Scripts.Level;
 using QuarnFramework.Events;
 using Sawstorm.Engine.Storage;
 using Level = QuarnFramework.Game.LevelSystem.Level;
@@ -18,9 +19,13 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
     /// <summary>The highest display counter: the shown number, one more, still fits an int.</summary>
     public const int LastVirtualLevel = int.MaxValue - 1;
 
-    /// <summary>One chapter: its levels in play order.</summary>
+    /// <summary>One chapter: its name, its colours and its levels in play order.</summary>
     public sealed class SubLevel
     {
+        public string name = "";
+
+        public ChapterTheme? theme;
+
         public List<Level> levels = new();
 
         [JsonIgnore]
@@ -61,6 +66,9 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
     public int VirtualLevelIndexForUI => virtualLevelIndexForUI;
 
     public Level Current => levels[CurrentChapterIndex].levels[CurrentLevelIndexInChapter];
+
+    /// <summary>The chapter of the current position.</summary>
+    public SubLevel CurrentChapter => levels[CurrentChapterIndex];
 
     public int TotalLevelCount => levels.Sum(chapter => chapter.levels.Count);
 

@@ -12,6 +12,9 @@ public sealed class TutorialData
 
     public string tutorialName = "";
 
+    /// <summary>What the hint says when the tutorial fires.</summary>
+    public string hint = "";
+
     /// <summary>What firing does; wired when the game is set up.</summary>
     [JsonIgnore]
     public ResponseList onTutorialShowed = new();

@@ -5,40 +5,63 @@ using GameAssets.Scripts.UI;
 using QuarnFramework.Events;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.UI;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// Level progression in the game scene: the level manager that has the loader bring in the current level, the
-/// tutorials asked for once the level is in, and the tutorial hint over the panels.
+/// chapter's colours put on the level once it is in, the tutorials asked for then, and the tutorial hint over the panels.
 /// </summary>
 public sealed class LevelModule : IContentModule
 {
+    /// <summary>What the hint says for a tutorial that gives no text of its own.</summary>
     public const string TutorialHintText = "HOLD AND DRAG TO STEER";
 
     public void BuildScene(GameSceneBuilder scene)
     {
         var content = scene.Content;
         if (content.LevelLoader is { } loader && content.LevelSystem is { } system)
+        {
             new GameObject(nameof(LevelManager), scene.Managers).AddComponent<LevelManager>(manager =>
             {
                 manager.levelLoader = loader;
                 manager.levelSystem = system;
             });
-        BuildTutorials(scene.Managers, content);
+            BuildChapterLook(scene.Managers, loader, system, scene.Camera);
+        }
+        UiText? hint = null;
         if (content.GameStarted is { } started && content.FirstTutorialShowed is { } shown)
-            BuildTutorialHint(scene.Canvas, started, shown);
+            hint = BuildTutorialHint(scene.Canvas, started, shown);
+        BuildTutorials(scene.Managers, content, hint);
     }
 
-    // Tutorials are asked for once the level is in, and the hint learns of the run's start.
-    private static void BuildTutorials(Transform parent, GameContent content)
+    // Once the level is in, it and the sky take its chapter's colours.
+    private static void BuildChapterLook(Transform parent, LevelLoader loader, LevelSystem system, Camera camera)
+    {
+        new GameObject("ChapterLook", parent).AddComponent<GameEventResponder>(r =>
+        {
+            r.eventType = GameEventType.LevelLoaded;
+            r.response.Add("dress the level in its chapter's colours", () =>
+            {
+                var chapter = system.CurrentChapter;
+                if (chapter.theme is { } theme && loader.CurrentLevelElements?.Scene is { } level)
+                    ChapterLook.Dress(level, theme, camera, chapter.name);
+            });
+        });
+    }
+
+    // Tutorials are asked for once the level is in, with the hint saying the level's own; the hint learns of the run's start.
+    private static void BuildTutorials(Transform parent, GameContent content, UiText? hint)
     {
         var tutorials = new GameObject("Tutorials", parent);
         if (content.Tutorials is { } manager)
             tutorials.AddComponent<GameEventResponder>(r =>
             {
                 r.eventType = GameEventType.LevelLoaded;
+                if (hint is not null) r.response.Add("say the level's tutorial on the hint", () => hint.Text = HintOf(manager));
                 r.response.Add("show the level's tutorials", manager.Show);
             });
         if (content.GameStarted is { } started)
@@ -49,7 +72,16 @@ public sealed class LevelModule : IContentModule
             });
     }
 
-    private static void BuildTutorialHint(Transform canvas, SharedEvent started, SharedEvent shown)
+    // The hint of the current level's first tutorial.
+    private static string HintOf(TutorialManager manager)
+    {
+        int level = manager.levelSystem.CurrentLevelIndex;
+        foreach (var tutorial in manager.tutorialData)
+            if (tutorial.level == level && tutorial.hint.Length > 0) return tutorial.hint;
+        return TutorialHintText;
+    }
+
+    private static UiText BuildTutorialHint(Transform canvas, SharedEvent started, SharedEvent shown)
     {
         var panel = new GameObject("TutorialPanel", canvas);
         panel.AddComponent<UiRect>(r => r.FillParent());
@@ -67,7 +99,7 @@ public sealed class LevelModule : IContentModule
         });
         var label = new GameObject("Text", hint.Transform);
         label.AddComponent<UiRect>(r => r.FillParent());
-        label.AddComponent<UiText>(t =>
+        var text = label.AddComponent<UiText>(t =>
         {
             t.Text = TutorialHintText;
             t.FontSize = 64f;
@@ -79,5 +111,6 @@ public sealed class LevelModule : IContentModule
             p.onGameStart = started;
             p.onFirstTutorialShowed = shown;
         });
+        return text;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Game.Content.Templates;
@@ -17,6 +18,9 @@ public abstract class ObjectTemplate
     public abstract Prefab Prefab { get; }
 
     public abstract IReadOnlyCollection<string> SettingNames { get; }
+
+    /// <summary>The JSON Schema of the template's settings block: its settings and the values each accepts.</summary>
+    public abstract JsonObject SettingsSchema();
 
     /// <summary>
     /// Reads a level object's settings block (an object of setting names and values); every fault is passed to
@@ -59,6 +63,13 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
 
     public override IReadOnlyCollection<string> SettingNames => settings.Keys;
 
+    public override JsonObject SettingsSchema()
+    {
+        var properties = new JsonObject();
+        foreach (var (name, setting) in settings) properties[name] = setting.Schema;
+        return new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false };
+    }
+
     /// <summary>The template's object built with <paramref name="values"/>.</summary>
     public Prefab PrefabOf(TSettings values) => new(Name, () => build(values));
 
@@ -97,17 +108,21 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
         Add(TemplateSetting<TSettings>.Size(name, with, fallback));
 
     public ObjectTemplate<TSettings> Flag(string name, Func<TSettings, bool, TSettings> with) =>
-        Add(TemplateSetting<TSettings>.Of(name, "true or false", JsonValues.Flag, Any, with));
+        Add(TemplateSetting<TSettings>.Of(name, "true or false", JsonValues.Flag, Any, with, new JsonObject { ["type"] = "boolean" }));
 
     public ObjectTemplate<TSettings> Text(string name, Func<TSettings, string, TSettings> with) =>
-        Add(TemplateSetting<TSettings>.Of(name, "a text", JsonValues.Text, Any, with));
+        Add(TemplateSetting<TSettings>.Of(name, "a text", JsonValues.Text, Any, with, new JsonObject { ["type"] = "string" }));
 
-    /// <summary>A setting read by <paramref name="read"/>, which says what is wrong with a value it refuses.</summary>
-    public ObjectTemplate<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with) =>
-        Add(TemplateSetting<TSettings>.Explained(name, expected, read, with));
+    /// <summary>
+    /// A setting read by <paramref name="read"/>, which says what is wrong with a value it refuses; <paramref name="schema"/>
+    /// describes the values it accepts for the level files' schema (any, when left out).
+    /// </summary>
+    public ObjectTemplate<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>
+        Add(TemplateSetting<TSettings>.Explained(name, expected, read, with, schema));
 
     public ObjectTemplate<TSettings> Choice<TEnum>(string name, Func<TSettings, TEnum, TSettings> with) where TEnum : struct, Enum =>
-        Add(TemplateSetting<TSettings>.Of(name, $"one of {string.Join(", ", Enum.GetNames<TEnum>())}", JsonValues.Choice<TEnum>, Any, with));
+        Add(TemplateSetting<TSettings>.Of(name, $"one of {string.Join(", ", Enum.GetNames<TEnum>())}", JsonValues.Choice<TEnum>, Any, with,
+            new JsonObject { ["enum"] = new JsonArray(Enum.GetNames<TEnum>().Select(n => (JsonNode)n).ToArray()) }));
 
     private static bool Any<T>(T value) => true;
 

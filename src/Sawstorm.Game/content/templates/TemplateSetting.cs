@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Sawstorm.Game.Content.Templates;
 
@@ -11,11 +12,14 @@ public sealed class TemplateSetting<TSettings>
 {
     private readonly Apply apply;
 
-    private TemplateSetting(string name, string expected, Apply apply)
+    private readonly JsonObject schema;
+
+    private TemplateSetting(string name, string expected, Apply apply, JsonObject? schema)
     {
         Name = name;
         Expected = expected;
         this.apply = apply;
+        this.schema = schema ?? new JsonObject();
     }
 
     private delegate bool Apply(JsonElement value, ref TSettings settings, ref string? correction, ref string? problem);
@@ -24,6 +28,9 @@ public sealed class TemplateSetting<TSettings>
 
     /// <summary>What a valid value looks like, for error messages ("a number", "a whole number from 1 to 40").</summary>
     public string Expected { get; }
+
+    /// <summary>The JSON Schema of a valid value, for the level format's schema file (a fresh copy each time).</summary>
+    public JsonObject Schema => (JsonObject)schema.DeepClone();
 
     /// <summary>
     /// Puts <paramref name="value"/> into <paramref name="settings"/>; false, leaving them as they were, when it is
@@ -38,14 +45,17 @@ public sealed class TemplateSetting<TSettings>
         return apply(value, ref settings, ref correction, ref problem);
     }
 
-    /// <summary>A setting read by <paramref name="read"/> and accepted when <paramref name="valid"/> says so.</summary>
-    public static TemplateSetting<TSettings> Of<T>(string name, string expected, JsonReader<T> read, Func<T, bool> valid, Func<TSettings, T, TSettings> with) =>
+    /// <summary>
+    /// A setting read by <paramref name="read"/> and accepted when <paramref name="valid"/> says so; <paramref name="schema"/>
+    /// describes the values it accepts (any, when left out).
+    /// </summary>
+    public static TemplateSetting<TSettings> Of<T>(string name, string expected, JsonReader<T> read, Func<T, bool> valid, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>
         new(name, expected, (JsonElement value, ref TSettings settings, ref string? _, ref string? _) =>
         {
             if (!read(value, out var typed) || !valid(typed)) return false;
             settings = with(settings, typed);
             return true;
-        });
+        }, schema);
 
     /// <summary>A size that must be above 0; one that is not is reported and <paramref name="fallback"/> used instead.</summary>
     public static TemplateSetting<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback) =>
@@ -59,22 +69,32 @@ public sealed class TemplateSetting<TSettings>
             }
             settings = with(settings, size);
             return true;
-        });
+        }, new JsonObject { ["type"] = "number", ["exclusiveMinimum"] = 0 });
 
     /// <summary>A setting whose reader says what is wrong with a value it refuses (which entry of a list, say).</summary>
-    public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with) =>
+    public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>
         new(name, expected, (JsonElement value, ref TSettings settings, ref string? _, ref string? problem) =>
         {
             if (!read(value, out var typed, out problem)) return false;
             settings = with(settings, typed);
             return true;
-        });
+        }, schema);
 
     public static TemplateSetting<TSettings> Number(string name, Func<TSettings, float, TSettings> with, float min, float max) =>
-        Of(name, Described("a number", min, max, float.MinValue, float.MaxValue), JsonValues.Number, v => v >= min && v <= max, with);
+        Of(name, Described("a number", min, max, float.MinValue, float.MaxValue), JsonValues.Number, v => v >= min && v <= max, with,
+            Ranged("number", min, max, float.MinValue, float.MaxValue));
 
     public static TemplateSetting<TSettings> Whole(string name, Func<TSettings, int, TSettings> with, int min, int max) =>
-        Of(name, Described("a whole number", min, max, int.MinValue, int.MaxValue), JsonValues.Whole, v => v >= min && v <= max, with);
+        Of(name, Described("a whole number", min, max, int.MinValue, int.MaxValue), JsonValues.Whole, v => v >= min && v <= max, with,
+            Ranged("integer", min, max, int.MinValue, int.MaxValue));
+
+    private static JsonObject Ranged<T>(string type, T min, T max, T lowest, T highest) where T : IEquatable<T>
+    {
+        var schema = new JsonObject { ["type"] = type };
+        if (!min.Equals(lowest)) schema["minimum"] = JsonValue.Create(min);
+        if (!max.Equals(highest)) schema["maximum"] = JsonValue.Create(max);
+        return schema;
+    }
 
     private static string Described<T>(string kind, T min, T max, T lowest, T highest) where T : IEquatable<T>, IFormattable
     {

@@ -1,0 +1,38 @@
+namespace Sawstorm.Game.Content.Levels;
+
+/// <summary>
+/// Checks every level file through the reader the game plays them with, and the files against the level system's
+/// chapters: a fault is a line that names the file (and the object and field where there is one). A level must be
+/// readable as it stands, with no value the game would have to replace, and must have a finish line and a finish
+/// object to be won at.
+/// </summary>
+public static class LevelCheck
+{
+    public static IReadOnlyList<string> Faults(GameContent content)
+    {
+        var faults = new List<string>();
+        int files = content.Levels.Count;
+        int levels = content.LevelSystem?.TotalLevelCount ?? 0;
+        for (int number = 1; number <= Math.Max(files, levels); number++)
+        {
+            string file = LevelListing.FileName(number);
+            if (number > files)
+            {
+                faults.Add($"{file}: does not exist, but the chapters of the level system have {levels} levels");
+                continue;
+            }
+            var result = content.Levels.Read(number);
+            foreach (var error in result.Errors) faults.Add(error.ToString());
+            if (result.Layout is not { } layout) continue;
+            faults.AddRange(layout.Corrections);
+            if (number > levels) faults.Add($"{file}: is in no chapter of the level system ({levels} levels), so it is never played");
+            if (LevelListing.FinishLineOf(layout) is null) faults.Add($"{file}: has no {FinishLineTemplate.Name}, so the hero never reaches the finish");
+            if (!layout.Objects.Any(o => o.Prefab.Name == FinishObjectTemplate.Name)) faults.Add($"{file}: has no {FinishObjectTemplate.Name}, so the level cannot be won");
+        }
+        if (content.Tutorials is { } tutorials)
+            foreach (var tutorial in tutorials.tutorialData)
+                if (tutorial.level < 0 || tutorial.level >= levels)
+                    faults.Add($"{GameContent.TutorialManagerName}: the tutorial \"{tutorial.tutorialName}\" is for level index {tutorial.level}, which is not a level (0 ... {levels - 1})");
+        return faults;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Sawstorm.App.Tests;
+
+/// <summary>The level designer's commands, run as the App on the game's own levels and on a broken copy of them.</summary>
+public sealed class LevelToolsRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-levels-").FullName;
+
+    private static string GameAssets => Path.Combine(Path.GetDirectoryName(AppProcess.Program)!, "assets");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_games_own_levels_pass_the_check_and_are_listed_with_their_chapters()
+    {
+        var check = AppProcess.Run("--check-levels");
+        Assert.True(check.ExitCode == 0, check.Output + check.Errors);
+        Assert.Matches(@"^Checked \d+ level files: no faults\.\s*$", check.Output);
+
+        var list = AppProcess.Run("--list-levels");
+        Assert.Equal(0, list.ExitCode);
+        Assert.Matches(@"\n\s+1  1 .+ Level1\.json +\d+ m +\d+ s  steer", list.Output);
+        Assert.Matches(@"\d+ levels in \d+ chapters", list.Output);
+    }
+
+    [Fact]
+    public void A_broken_copy_of_the_levels_gets_one_line_per_fault_and_exit_code_1()
+    {
+        var copy = Path.Combine(folder, "assets");
+        foreach (var file in Directory.EnumerateFiles(GameAssets, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(GameAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(copy, "levels", "Level2.json"), """
+            { "objects": [
+                { "template": "Ground", "position": [0, 0, 0] },
+                { "template": "Trapp", "position": [0, 0, 10] },
+                { "template": "SpeedObstacle", "position": [0, 0, "far"], "settings": { "speed": "fast" } },
+                { "template": "FinishLine", "position": [0, 0, 100] },
+                { "template": "FinishObject", "position": [0, 0, 106] }
+            ] }
+            """);
+
+        var check = AppProcess.Run("--check-levels", "--assets", copy);
+
+        Assert.Equal(1, check.ExitCode);
+        var lines = check.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("Level2.json: object 1 (Trapp): \"template\" names no known template: \"Trapp\" (known: ", lines[0]);
+        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"position\" must be three numbers [x, y, z], found [0, 0, \"far\"]", lines[1]);
+        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"settings.speed\" must be a number, found \"fast\"", lines[2]);
+        Assert.Matches(@"^Checked \d+ level files: 3 faults\.$", lines[3]);
+        Assert.Equal(4, lines.Length);
+    }
+
+    [Fact]
+    public void A_chapter_start_plays_its_first_level_and_a_chapter_that_is_not_there_is_named()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = AppProcess.Run("--headless", "--frames", "30", "--data-dir", data, "--chapter", "2");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"level scene Level(\d+), showing ""Level \1""", run.Output);
+        Assert.DoesNotContain("Level1,", run.Output);
+
+        var missing = AppProcess.Run("--headless", "--frames", "5", "--data-dir", data, "--chapter", "99");
+        Assert.Equal(1, missing.ExitCode);
+        Assert.StartsWith("There is no chapter 99; the game has chapters 1 to ", missing.Errors);
+    }
+}
