@@ -16,4 +16,7 @@ public interface IInputSource
 
     /// <summary>Whether the key is held now; read once per key each frame, after <see cref="Poll"/>.</summary>
     bool IsKeyHeld(Key key) => false;
+
+    /// <summary>Whether the gamepad's button is held now; read once per button each frame, after <see cref="Poll"/>.</summary>
+    bool IsPadButtonHeld(PadButton button) => false;
 }

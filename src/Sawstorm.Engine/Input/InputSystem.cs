@@ -6,13 +6,17 @@ namespace Sawstorm.Engine.Input;
 /// <summary>
 /// Turns the pointers of an input source into fingers once per frame, before anything else runs, and raises
 /// finger-down, finger-update and finger-up events. When a finger goes down it asks the pointer blockers (the UI)
-/// whether it started over the UI. The keyboard is read in the same step: which keys are held, and which went down
-/// this frame.
+/// whether it started over the UI. The keyboard and the gamepad are read in the same step: which keys and buttons
+/// are held, and which went down this frame. A press of the pad's A that no pad handler (the UI's focus) takes is a
+/// tap in the middle of the screen.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
     /// <summary>Height in pixels of a phone screen at the reference density (six inches at 200 dots per inch).</summary>
     public const float DefaultReferenceHeight = 1200f;
+
+    /// <summary>The finger the pad's A taps with, apart from the mouse (0), touch ids and the key finger.</summary>
+    public const int PadFingerIndex = -2;
 
     private readonly Runtime runtime;
     private readonly List<Finger> fingers = new();
@@ -22,9 +26,13 @@ public sealed class InputSystem : IFrameSystem
     private readonly Listeners<Action<Finger>> fingerUpdate = new();
     private readonly Listeners<Action<Finger>> fingerUp = new();
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
 
     private readonly bool[] keysHeld = new bool[(int)Key.Z + 1];
     private readonly bool[] keysDown = new bool[(int)Key.Z + 1];
+    private readonly bool[] padHeld = new bool[PadButtons.Length];
+    private readonly bool[] padDown = new bool[PadButtons.Length];
+    private readonly List<IPadButtonHandler> padHandlers = new();
     private IInputSource source = new ScriptedInputSource();
 
     private InputSystem(Runtime runtime) => this.runtime = runtime;
@@ -98,6 +106,20 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>Whether the key went down this frame.</summary>
     public bool GetKeyDown(Key key) => keysDown[(int)key];
 
+    /// <summary>Whether the gamepad's button is held this frame.</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    /// <summary>Whether the gamepad's button went down this frame and no pad handler took the press.</summary>
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>Offers <paramref name="handler"/> every press of a pad button before the game sees it.</summary>
+    public void AddPadButtonHandler(IPadButtonHandler handler)
+    {
+        if (!padHandlers.Contains(handler)) padHandlers.Add(handler);
+    }
+
+    public void RemovePadButtonHandler(IPadButtonHandler handler) => padHandlers.Remove(handler);
+
     public void RunFrame(float deltaTime)
     {
         float realDelta = runtime.Clock.UnscaledDeltaTime;
@@ -112,6 +134,8 @@ public sealed class InputSystem : IFrameSystem
 
         samples.Clear();
         source.Poll(realDelta, samples);
+        ReadPad();
+        if (padDown[(int)PadButton.A]) samples.Add(new PointerSample(PadFingerIndex, ScreenSize / 2f, IsDown: false));
         foreach (var sample in samples) Apply(sample);
         foreach (var finger in fingers)
             if (!finger.Seen) finger.Up = true;
@@ -130,6 +154,26 @@ public sealed class InputSystem : IFrameSystem
             keysDown[(int)key] = held && !keysHeld[(int)key];
             keysHeld[(int)key] = held;
         }
+    }
+
+    private void ReadPad()
+    {
+        foreach (var button in PadButtons)
+        {
+            int i = (int)button;
+            bool held = source.IsPadButtonHeld(button);
+            bool down = held && !padHeld[i];
+            padHeld[i] = held;
+            // A handler that takes the press uses it up: neither the game nor the A's tap sees it.
+            padDown[i] = down && !Handled(button);
+        }
+    }
+
+    private bool Handled(PadButton button)
+    {
+        for (int i = 0; i < padHandlers.Count; i++)
+            if (padHandlers[i].HandlePadButton(button)) return true;
+        return false;
     }
 
     private void Apply(PointerSample sample)

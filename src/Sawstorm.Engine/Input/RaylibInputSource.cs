@@ -6,14 +6,14 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers from the window: touch points when the screen is touched, otherwise the left mouse button as finger 0,
-/// plus the arrow keys and A/D as a dragging finger, and the keyboard's keys. Positions are mapped from window pixels into the game view,
+/// plus the arrow keys and A/D (or the gamepad's d-pad and left stick) as a dragging finger, the keyboard's keys and the gamepad's buttons. Positions are mapped from window pixels into the game view,
 /// which the host may letter-box anywhere inside the window.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     public const int MouseFinger = 0;
 
-    private readonly KeyDragFinger keyFinger = new(new RaylibSteerKeys());
+    private readonly KeyDragFinger keyFinger = new(new PadSteerKeys(RaylibPad.IsHeld, new RaylibSteerKeys()));
 
     /// <summary>Size of the game view in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -54,7 +54,14 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     // Letters, digits and space carry the same numbers in Raylib.
-    public bool IsKeyHeld(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+    public bool IsKeyHeld(Key key) => Raylib.IsKeyDown(key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.Enter => KeyboardKey.Enter,
+        _ => (KeyboardKey)(int)key,
+    });
+
+    public bool IsPadButtonHeld(PadButton button) => RaylibPad.IsHeld(button);
 
     private sealed class RaylibSteerKeys : ISteerKeys
     {

@@ -4,7 +4,7 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers played from a script, for tests and the headless host. Every call scripts one frame of one finger, and
-/// calls for the same finger queue up a frame each; fingers run their scripts side by side. Keys are held or tapped. A finger whose script
+/// calls for the same finger queue up a frame each; fingers run their scripts side by side. Keys and gamepad buttons are held or tapped; the pad's d-pad steers as a dragging finger. A finger whose script
 /// has run out stays where it is, held or not.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
@@ -13,6 +13,13 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<Key> tappedKeys = new();
     private readonly HashSet<Key> keysThisFrame = new();
+    private readonly HashSet<PadButton> heldPad = new();
+    private readonly HashSet<PadButton> tappedPad = new();
+    private readonly HashSet<PadButton> padThisFrame = new();
+    private readonly KeyDragFinger padFinger;
+
+    /// <summary>A script whose pad's d-pad steers as a dragging finger, as the window's does.</summary>
+    public ScriptedInputSource() => padFinger = new KeyDragFinger(new PadSteerKeys(padThisFrame.Contains));
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -77,6 +84,14 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Holds a key down for the next frame alone.</summary>
     public void TapKey(Key key) => tappedKeys.Add(key);
 
+    /// <summary>Holds a gamepad button down from the next frame on, until <see cref="ReleasePadButton"/>.</summary>
+    public void HoldPadButton(PadButton button) => heldPad.Add(button);
+
+    public void ReleasePadButton(PadButton button) => heldPad.Remove(button);
+
+    /// <summary>Holds a gamepad button down for the next frame alone.</summary>
+    public void TapPadButton(PadButton button) => tappedPad.Add(button);
+
     public void Poll(float unscaledDeltaTime, List<PointerSample> samples)
     {
         foreach (var finger in fingers)
@@ -85,9 +100,16 @@ public sealed class ScriptedInputSource : IInputSource
         keysThisFrame.UnionWith(heldKeys);
         keysThisFrame.UnionWith(tappedKeys);
         tappedKeys.Clear();
+        padThisFrame.Clear();
+        padThisFrame.UnionWith(heldPad);
+        padThisFrame.UnionWith(tappedPad);
+        tappedPad.Clear();
+        padFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
     }
 
     public bool IsKeyHeld(Key key) => keysThisFrame.Contains(key);
+
+    public bool IsPadButtonHeld(PadButton button) => padThisFrame.Contains(button);
 
     private ScriptedFinger Get(int index)
     {

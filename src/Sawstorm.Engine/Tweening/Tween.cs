@@ -125,6 +125,16 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>True when the tween plays on real time, so it runs on while the game's time stands still (a pause menu).</summary>
+    public bool IsUnscaled { get; private set; }
+
+    /// <summary>Plays the tween on real time, whatever the time scale.</summary>
+    public Tween SetUnscaled(bool unscaled = true)
+    {
+        IsUnscaled = unscaled;
+        return this;
+    }
+
     /// <summary>Ties the tween to an object: it dies with it, and <see cref="KillAll"/> finds it by it.</summary>
     public Tween SetTarget(EngineObject target)
     {

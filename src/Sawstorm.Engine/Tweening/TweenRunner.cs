@@ -4,9 +4,9 @@ using Sawstorm.Engine.Objects;
 namespace Sawstorm.Engine.Tweening;
 
 /// <summary>
-/// Advances every tween of a runtime once a frame, at the tween stage, by the frame's game time. A tween made
-/// before the stage runs advances in that same frame; one made while the stage runs (in a tween callback) waits
-/// for the next frame.
+/// Advances every tween of a runtime once a frame, at the tween stage, by the frame's game time (real time for
+/// unscaled tweens). A tween made before the stage runs advances in that same frame; one made while the stage
+/// runs (in a tween callback) waits for the next frame.
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
@@ -55,7 +55,7 @@ public sealed class TweenRunner : IFrameSystem
             for (int i = 0; i < running.Count; i++)
             {
                 var tween = running[i];
-                if (tween.IsActive) Advance(tween, deltaTime);
+                if (tween.IsActive) Advance(tween, tween.IsUnscaled ? runtime.Clock.UnscaledDeltaTime : deltaTime);
             }
         }
         finally

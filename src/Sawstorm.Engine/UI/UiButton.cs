@@ -36,10 +36,22 @@ public sealed class UiButton : UiControl
 
     public Color DisabledTint { get; set; } = Color.White;
 
+    /// <summary>The tint while the gamepad's focus is on the button.</summary>
+    public Color FocusedTint { get; set; } = new(1f, 0.86f, 0.42f);
+
+    /// <summary>The gamepad's focus is on the button (<see cref="UiSystem.Focused"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>A finger holds the button and is over it.</summary>
     public bool IsPressed => pressed && IsInteractable;
 
-    internal override Color LookTint => !IsInteractable ? DisabledTint : pressed ? PressedTint : Color.White;
+    internal override Color LookTint => !IsInteractable ? DisabledTint : pressed ? PressedTint : IsFocused ? FocusedTint : Color.White;
+
+    /// <summary>Clicks the button as a finger would, if it is interactable.</summary>
+    internal void Click()
+    {
+        if (IsInteractable) clicks.Raise(this, static (listener, _) => listener());
+    }
 
     protected internal override void Awake()
     {

@@ -11,9 +11,11 @@ namespace Sawstorm.Engine.UI;
 /// The screen-space UI of a runtime: the canvases in drawing order, hit-testing, the fingers that work buttons
 /// and sliders, and painting on top of the 3D view. Within a canvas, children draw over their parent and later
 /// siblings over earlier ones; touches find the top-most graphic that takes them. Layout and hit-testing need no
-/// window, so the headless host runs the UI without a painter.
+/// window, so the headless host runs the UI without a painter. The gamepad works buttons through a focus: the
+/// d-pad's up and down move it through the buttons a finger could press, in reading order, A presses the focused
+/// button and B lets it go, as does a finger going down.
 /// </summary>
-public sealed class UiSystem : IFrameSystem, IPointerBlocker
+public sealed class UiSystem : IFrameSystem, IPointerBlocker, IPadButtonHandler
 {
     private static readonly Comparison<Canvas> DrawingOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
@@ -38,6 +40,7 @@ public sealed class UiSystem : IFrameSystem, IPointerBlocker
         input.OnFingerDown += ui.FingerDown;
         input.OnFingerUpdate += ui.FingerUpdate;
         input.OnFingerUp += ui.FingerUp;
+        input.AddPadButtonHandler(ui);
         return ui;
     }
 
@@ -68,7 +71,36 @@ public sealed class UiSystem : IFrameSystem, IPointerBlocker
 
     internal UiNode ScreenNode => new(new Rect(0, 0, ScreenSize.X, ScreenSize.Y), Vector2.One);
 
+    /// <summary>The button the gamepad's A presses, or null.</summary>
+    public UiButton? Focused { get; private set; }
+
     public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>Puts the gamepad's focus on <paramref name="button"/>; null lets it go.</summary>
+    public void Focus(UiButton? button)
+    {
+        if (Focused is { } old) old.IsFocused = false;
+        Focused = button;
+        if (button is not null) button.IsFocused = true;
+    }
+
+    public bool HandlePadButton(PadButton button)
+    {
+        if (Focused is { } focused && !Pressable(focused)) Focus(null);
+        switch (button)
+        {
+            case PadButton.Up or PadButton.Down:
+                return MoveFocus(button == PadButton.Down ? 1 : -1);
+            case PadButton.A when Focused is { } target:
+                target.Click();
+                return true;
+            case PadButton.B when Focused is not null:
+                Focus(null);
+                return true;
+            default:
+                return false;
+        }
+    }
 
     /// <summary>The top-most graphic at a screen point that takes touches, or null.</summary>
     public UiGraphic? Raycast(Vector2 screenPoint)
@@ -162,8 +194,34 @@ public sealed class UiSystem : IFrameSystem, IPointerBlocker
         return null;
     }
 
+    /// <summary>Moves the focus to the next (or previous) button a finger could press, in reading order; false when there is none.</summary>
+    private bool MoveFocus(int step)
+    {
+        var buttons = new List<UiButton>();
+        Sort();
+        foreach (var canvas in canvases)
+            foreach (var button in canvas.GameObject.GetComponentsInChildren<UiButton>())
+                if (Pressable(button)) buttons.Add(button);
+        if (buttons.Count == 0) return false;
+        buttons.Sort(static (a, b) =>
+        {
+            Vector2 p = a.Rect.ScreenRect.Center, q = b.Rect.ScreenRect.Center;
+            return MathF.Abs(p.Y - q.Y) > 1f ? p.Y.CompareTo(q.Y) : p.X.CompareTo(q.X);
+        });
+        int at = Focused is null ? -1 : buttons.IndexOf(Focused);
+        int next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
+        Focus(buttons[next]);
+        return true;
+    }
+
+    // A button a finger could press: interactable, and the top-most control at its centre.
+    private bool Pressable(UiButton button) =>
+        !button.IsDestroyed && button.IsInteractable && ControlAt(button.Rect.ScreenRect.Center) == button;
+
     private void FingerDown(Finger finger)
     {
+        // The mouse or a touch takes over from the gamepad.
+        if (finger.Index >= 0 && Focused is not null) Focus(null);
         if (ControlAt(finger.ScreenPosition) is not { HeldBy: null, IsInteractable: true } control) return;
         held.Add(control);
         control.Press(finger);

@@ -115,6 +115,22 @@ public class TweenTimingTests : EngineTest
         Assert.False(tween.IsActive);
     }
 
+    [Fact]
+    public void An_unscaled_tween_plays_on_while_game_time_stands_still()
+    {
+        Time.timeScale = 0f;
+        var scaled = box.MoveX(10f, 1f);
+        var other = new Sawstorm.Engine.Objects.GameObject("other").Transform;
+        var unscaled = other.MoveX(10f, 0.25f).SetUnscaled();
+        Frames(14);
+        Assert.True(unscaled.IsActive);
+        Frames(1);
+        Assert.False(unscaled.IsActive);
+        Assert.Equal(10f, other.Position.X, Tolerance);
+        Assert.True(scaled.IsActive);
+        Assert.Equal(0f, box.Position.X);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 2, 90, 5f)]
     [InlineData(LoopType.Restart, 2, 120, 10f)]
