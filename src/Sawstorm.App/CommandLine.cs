@@ -26,6 +26,8 @@ public sealed record CommandLine
           --log                     print the game's log messages (the start-up is quiet otherwise)
           --list-levels             list the levels with their chapters, tracks and tutorials
           --check-levels            check every level file; exits with 1 if any has a fault
+          --prove-levels            the bot plays every level from a fresh save, headless, and prints the table;
+                                    exits with 1 if a level is not won or its run takes over two minutes
           --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
           --assets DIR              use the assets in DIR instead of those beside the program
           --version                 print the game's version
@@ -75,6 +77,9 @@ public sealed record CommandLine
 
     public string? AssetsDirectory { get; init; }
 
+    /// <summary>The bot plays every level from a fresh save of its own, headless at a fixed step, for the proof table.</summary>
+    public bool ProveLevels { get; init; }
+
     /// <summary>The frame after which the screenshot is taken: as asked, else the last frame, else the first.</summary>
     public int ScreenshotAfter => ScreenshotFrame ?? Frames ?? 1;
 
@@ -108,6 +113,7 @@ public sealed record CommandLine
                 "--check-levels" => options.WithTool(LevelTool.Check, arg),
                 "--level-schema" => options.WithTool(LevelTool.Schema, arg),
                 "--assets" => options with { AssetsDirectory = Value(args, ref i) },
+                "--prove-levels" => options with { ProveLevels = true, Headless = true, Bot = true, FixedDeltaTime = true },
                 "--bot" => options with { Bot = true },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
                 "--record" => options with { RecordPath = Value(args, ref i) },
@@ -115,6 +121,8 @@ public sealed record CommandLine
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }
+        if (options.ProveLevels && (options.DataDirectory is not null || options.Levels is not null || options.Level is not null || options.Chapter is not null))
+            throw new FormatException("--prove-levels plays every level from a fresh save of its own; it cannot be used with --data-dir, --levels, --level or --chapter.");
         if (options.Levels is not null && !options.Bot && options.ReplayPath is null)
             throw new FormatException("--levels counts the levels the bot plays or a replay plays back; it needs --bot or --replay.");
         if (options.ReplayPath is not null && (options.Bot || options.RecordPath is not null || options.Demo))

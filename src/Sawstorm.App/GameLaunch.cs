@@ -56,10 +56,11 @@ internal static class GameLaunch
             }
         }
 
-        int played = 0;
+        var results = new List<LevelResult>();
+        int? levels = options.ProveLevels ? game.LevelCount : options.Levels;
         watch.LevelFinished += result =>
         {
-            played++;
+            results.Add(result);
             Console.WriteLine(result);
         };
         int ran = 0;
@@ -67,7 +68,7 @@ internal static class GameLaunch
         {
             while (options.FrameLimit is not { } limit || ran < limit)
             {
-                if (played >= options.Levels && watch.NextLevelIsIn) break;
+                if (results.Count >= levels && watch.NextLevelIsIn) break;
                 if (bot is { GaveUp: true } || replaying is { IsOver: true }) break;
                 watch.BeforeFrame();
                 bot?.BeforeFrame();
@@ -78,7 +79,18 @@ internal static class GameLaunch
 
         if (options.Headless)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
-        return 0;
+        return options.ProveLevels ? Prove(results, game.LevelCount) : 0;
+    }
+
+    private static int Prove(IReadOnlyList<LevelResult> results, int levels)
+    {
+        Console.WriteLine();
+        Console.Write(ProofTable.Table(results));
+        Console.WriteLine();
+        Console.WriteLine(ProofTable.Summary(results, levels));
+        var failures = ProofTable.Failures(results, levels);
+        foreach (var failure in failures) Console.WriteLine(failure);
+        return failures.Count == 0 ? 0 : 1;
     }
 
     /// <summary>The assets folder the command line asks for, or the game's own; null, with a message, when there is none.</summary>

@@ -29,6 +29,13 @@ if (options.ShowVersion)
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
+if (options.ProveLevels)
+{
+    // A fresh save of its own, kept in memory: no player's save is read or touched.
+    using var proofHost = new HeadlessHost();
+    proofHost.Runtime.Log.Enabled = options.Log;
+    return GameLaunch.Run(proofHost, options, null, proofHost.FrameTime);
+}
 
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
 using var folderLock = FolderLock.TryAcquire(dataFolder);

@@ -22,8 +22,8 @@ public sealed class LevelToolsRunTests : IDisposable
         Assert.Matches(@"\d+ levels in \d+ chapters", list.Output);
     }
 
-    [Fact]
-    public void A_broken_copy_of_the_levels_gets_one_line_per_fault_and_exit_code_1()
+    // A copy of the game's assets to break.
+    private string AssetsCopy()
     {
         var copy = Path.Combine(folder, "assets");
         foreach (var file in Directory.EnumerateFiles(GameAssets, "*", SearchOption.AllDirectories))
@@ -32,6 +32,13 @@ public sealed class LevelToolsRunTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+        return copy;
+    }
+
+    [Fact]
+    public void A_broken_copy_of_the_levels_gets_one_line_per_fault_and_exit_code_1()
+    {
+        var copy = AssetsCopy();
         File.WriteAllText(Path.Combine(copy, "levels", "Level2.json"), """
             { "objects": [
                 { "template": "Ground", "position": [0, 0, 0] },
@@ -65,5 +72,24 @@ public sealed class LevelToolsRunTests : IDisposable
         var missing = AppProcess.Run("--headless", "--frames", "5", "--data-dir", data, "--chapter", "99");
         Assert.Equal(1, missing.ExitCode);
         Assert.StartsWith("There is no chapter 99; the game has chapters 1 to ", missing.Errors);
+    }
+
+    [Fact]
+    public void The_proof_run_tables_every_level_and_fails_one_that_cannot_be_won()
+    {
+        var copy = AssetsCopy();
+        // The second level's finish blocks are gone: the hero runs on past the line and the run times out.
+        var second = Path.Combine(copy, "levels", "Level2.json");
+        File.WriteAllLines(second, File.ReadAllLines(second).Where(line => !line.Contains("\"FinishObject\"", StringComparison.Ordinal)));
+
+        var proof = AppProcess.Run("--prove-levels", "--assets", copy);
+
+        Assert.Equal(1, proof.ExitCode);
+        var lines = proof.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains("| Level | Won | Seconds | Money earned | Saws thrown | Gates passed | Enemies killed | Merged saws |", lines);
+        Assert.Matches(@"^\| 1 \| yes \| \d+\.\d \| [\d.]+ \| [1-9]\d* \| \d+ \| \d+ \| \d+ \|$", lines.Single(l => l.StartsWith("| 1 |", StringComparison.Ordinal)));
+        Assert.StartsWith("| 2 | timeout | 120.0 |", lines.Single(l => l.StartsWith("| 2 |", StringComparison.Ordinal)));
+        Assert.Contains("Level 2 was not won: timeout.", lines);
+        Assert.Contains(lines, l => l.StartsWith("Only 2 of the ", StringComparison.Ordinal));
     }
 }

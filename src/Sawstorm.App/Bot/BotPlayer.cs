@@ -8,13 +8,17 @@ using Sawstorm.Engine.UI;
 namespace Sawstorm.App.Bot;
 
 /// <summary>
-/// Plays the game by itself through a scripted finger: it taps to start once a level is in, steers by a plan read
-/// from the level, and presses continue after a win. Its finger becomes the input system's source; call
+/// Plays the game by itself through a scripted finger: once a level is in it buys what it can afford in the upgrade
+/// strip, cheapest first, then taps to start, steers by a plan read from the level, and presses continue after a win. Its finger becomes the input system's source; call
 /// <see cref="BeforeFrame"/> before every frame, after the level watch's.
 /// </summary>
 internal sealed class BotPlayer
 {
     private const int ContinueAfterFrames = 60;
+
+    // A look at the strip between taps, and a limit, so a card that takes no taps cannot keep the bot shopping.
+    private const int ShopEveryFrames = 12;
+    private const int MaxPurchasesPerLevel = 30;
 
     // Finger pixels per unit of distance to the target across the track, and the most per frame.
     private const float SteerGain = 14f;
@@ -26,6 +30,8 @@ internal sealed class BotPlayer
     private Phase phase = Phase.WaitingForLevel;
     private SteeringPlan? plan;
     private int continueDelay;
+    private int shopFrames;
+    private int purchases;
 
     public BotPlayer(Runtime runtime, LevelWatch watch)
     {
@@ -39,6 +45,7 @@ internal sealed class BotPlayer
     private enum Phase
     {
         WaitingForLevel,
+        Shopping,
         Running,
         WaitingForContinue,
         Done,
@@ -56,9 +63,40 @@ internal sealed class BotPlayer
             continueDelay = 0;
             return;
         }
-        if (watch.JustStarted) Start();
+        if (watch.JustStarted) StartShopping();
+        else if (phase == Phase.Shopping) Shop();
         else if (phase == Phase.Running) Run();
         else if (phase == Phase.WaitingForContinue) TryContinue();
+    }
+
+    private void StartShopping()
+    {
+        phase = Phase.Shopping;
+        shopFrames = purchases = 0;
+    }
+
+    private void Shop()
+    {
+        if (++shopFrames % ShopEveryFrames != 0) return;
+        if (purchases < MaxPurchasesPerLevel && CheapestAffordable() is { } card)
+        {
+            finger.Tap(card.GetComponent<UiRect>()!.ScreenRect.Center);
+            purchases++;
+            return;
+        }
+        Start();
+    }
+
+    private UpgradeButton? CheapestAffordable()
+    {
+        UpgradeButton? cheapest = null;
+        foreach (var card in runtime.Scenes.FindObjectsByType<UpgradeButton>())
+        {
+            var part = card.upgradePart;
+            if (!card.GameObject.ActiveInHierarchy || part.IsMaxed || !part.IsAvailable()) continue;
+            if (cheapest is null || part.CurrentPrice < cheapest.upgradePart.CurrentPrice) cheapest = card;
+        }
+        return cheapest;
     }
 
     private void Start()

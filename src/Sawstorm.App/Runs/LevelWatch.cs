@@ -8,13 +8,16 @@ namespace Sawstorm.App.Runs;
 
 /// <summary>
 /// Watches the levels of a run, whoever plays them: a level starts once a new game scene has its level in and its
-/// hero, and ends when it is won or lost, or times out after two minutes of play. Call <see cref="BeforeFrame"/>
-/// before every frame; the same run, played by the bot or replayed, is watched to the same frames.
+/// hero, and ends when it is won or lost, or times out after two minutes of play (or of waiting for the run to
+/// start). Call <see cref="BeforeFrame"/> before every frame; the same run, played by the bot or replayed, is
+/// watched to the same frames.
 /// </summary>
 internal sealed class LevelWatch
 {
-    /// <summary>A level that takes longer than this (two minutes of play) is a timeout.</summary>
+    /// <summary>A run that takes longer than this (two minutes of play) is a timeout.</summary>
     public const int MaxFramesPerLevel = 7200;
+
+    public const string WonOutcome = "won";
 
     private readonly Runtime runtime;
     private readonly RunningGame game;
@@ -23,6 +26,9 @@ internal sealed class LevelWatch
     private int shownLevel;
     private bool won;
     private bool lost;
+    private int runFrames;
+    private double startTime;
+    private double endTime;
 
     public LevelWatch(Runtime runtime, RunningGame game)
     {
@@ -65,10 +71,20 @@ internal sealed class LevelWatch
             return;
         }
         Frames++;
-        if (!won && !lost && Frames <= MaxFramesPerLevel) return;
-        string outcome = won ? "won" : lost ? "lost" : "timeout";
+        if (RunStarted) runFrames++;
+        if (!won && !lost && (RunStarted ? runFrames : Frames) <= MaxFramesPerLevel) return;
+        string outcome = won ? WonOutcome : lost ? "lost" : "timeout";
+        if (!won && !lost) endTime = runtime.Clock.Time;
         IsPlaying = false;
-        JustFinished = new LevelResult(shownLevel, outcome, Frames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f);
+        var tally = RunTally.Instance;
+        JustFinished = new LevelResult(shownLevel, outcome, Frames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f)
+        {
+            Seconds = RunStarted ? endTime - startTime : 0,
+            SawsThrown = tally?.SawsThrown ?? 0,
+            GatesPassed = tally?.GatesPassed ?? 0,
+            EnemiesKilled = tally?.EnemiesKilled ?? 0,
+            SawsMerged = tally?.SawsMerged ?? 0,
+        };
         LevelFinished?.Invoke(JustFinished);
     }
 
@@ -80,14 +96,27 @@ internal sealed class LevelWatch
         if (game.LevelSceneName is not { } levelName || runtime.Scenes.GetSceneByName(levelName) is not { } level) return;
 
         watchedBus = current;
-        current.GetEvent(GameEventType.GameStart).Subscribe(_ => RunStarted = true);
-        current.GetEvent(GameEventType.GameWon).Subscribe(_ => won = true);
-        current.GetEvent(GameEventType.GameLost).Subscribe(_ => lost = true);
+        // Money counts from the run's start, after what was bought before it.
+        current.GetEvent(GameEventType.GameStart).Subscribe(_ =>
+        {
+            RunStarted = true;
+            moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
+            startTime = runtime.Clock.Time;
+        });
+        current.GetEvent(GameEventType.GameWon).Subscribe(_ => End(ref won));
+        current.GetEvent(GameEventType.GameLost).Subscribe(_ => End(ref lost));
         Level = level;
         moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
         shownLevel = game.ShownLevelNumber;
-        Frames = 0;
+        Frames = runFrames = 0;
         RunStarted = won = lost = false;
         IsPlaying = JustStarted = true;
+    }
+
+    private void End(ref bool outcome)
+    {
+        if (won || lost) return;
+        outcome = true;
+        endTime = runtime.Clock.Time;
     }
 }

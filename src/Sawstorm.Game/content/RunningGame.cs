@@ -38,6 +38,9 @@ public sealed class RunningGame
     /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
     public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
 
+    /// <summary>How many levels the level system's chapters have.</summary>
+    public int LevelCount => content.LevelSystem?.TotalLevelCount ?? 0;
+
     /// <summary>How many chapters the level system has.</summary>
     public int ChapterCount => content.LevelSystem?.levels.Count ?? 0;
 

@@ -127,5 +127,6 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
         currentFireRate = PlayerStats.Instance?.GetTotalRate() ?? currentFireRate;
         bullet.StartBullet(firePoint);
         thrownThisFire = true;
+        RunTally.Instance?.SawThrown();
     }
 }

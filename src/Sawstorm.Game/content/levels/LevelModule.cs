@@ -12,8 +12,9 @@ using Sawstorm.Game.Content.Levels;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// Level progression in the game scene: the level manager that has the loader bring in the current level, the
-/// chapter's colours put on the level once it is in, the tutorials asked for then, and the tutorial hint over the panels.
+/// Level progression in the game scene: the level manager that has the loader bring in the current level, the run's
+/// tally, the chapter's colours put on the level once it is in, the tutorials asked for then, and the tutorial hint
+/// over the panels.
 /// </summary>
 public sealed class LevelModule : IContentModule
 {
@@ -32,6 +33,7 @@ public sealed class LevelModule : IContentModule
             });
             BuildChapterLook(scene.Managers, loader, system, scene.Camera);
         }
+        new GameObject(nameof(RunTally), scene.Managers).AddComponent<RunTally>();
         UiText? hint = null;
         if (content.GameStarted is { } started && content.FirstTutorialShowed is { } shown)
             hint = BuildTutorialHint(scene.Canvas, started, shown);
