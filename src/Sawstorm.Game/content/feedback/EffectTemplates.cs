@@ -15,7 +15,7 @@ public static class EffectTemplates
 {
     public const string HitName = "HitFX";
     public const string EnemyDieName = "EnemyDieFX";
-    public const string TrapName = "TrapFX";
+    public const string TrapName = Obstacle.TrapFxPool;
     public const string ObstacleName = Player.ObstacleFxPool;
 
     /// <summary>How long the fire of the fire skill burns; the skill's own ticks end within it or soon after.</summary>
