@@ -27,6 +27,7 @@ public static class GameBootstrap
         new CoreModule(),
         new FeedbackModule(),
         new TrackModule(),
+        new GatesModule(),
         new FinishModule(),
         new FrameworkModule(),
         new PublishingModule(),

@@ -29,16 +29,21 @@ public sealed class HitText : Behaviour
     protected override void Awake()
     {
         if (root is null || text is null)
+        {
             SetupReport.Current.Fault($"the hit number '{Name}' needs its rising part and its text; hits show no number there.");
+            if (root is null) return;
+        }
+        // One rise, replayed by every number this object shows.
+        riseTween = root.MoveLocalY(RiseHeight, RiseDuration).OnComplete(() => GameObject.SetActive(false));
+        riseTween.Kill();
     }
 
     protected override void OnEnable()
     {
         SetText("");
-        riseTween?.Kill();
         if (root is null) return;
         root.LocalPosition = Vector3.Zero;
-        riseTween = root.MoveLocalY(RiseHeight, RiseDuration).OnComplete(() => GameObject.SetActive(false));
+        riseTween?.Restart();
     }
 
     // A number taken back early must not be cut short, when reused, by the rise it had before.

@@ -24,21 +24,26 @@ public sealed class MoneyParticle : Behaviour
     /// <summary>Shows the amount and lets it rise; the popup goes back to its pool when the rise ends.</summary>
     public void SetMoneyText(float amount)
     {
-        riseTween?.Kill();
-        if (moneyText is null)
+        if (moneyText is null || riseTween is null)
         {
             GameObject.SetActive(false);
             return;
         }
-        moneyText.Text = "$" + PopupNumber.Format(amount);
-        riseTween = moneyText.Transform.MoveLocalY(RiseHeight, RiseDuration).SetRelative()
-            .OnComplete(() => GameObject.SetActive(false));
+        moneyText.Text = PopupNumber.FormatMoney(amount);
+        riseTween.Restart();
     }
 
     protected override void Awake()
     {
         if (moneyText is null)
+        {
             SetupReport.Current.Fault($"the money popup '{Name}' has no amount text; money is paid without a popup.");
+            return;
+        }
+        // One rise, replayed by every popup this object shows.
+        riseTween = moneyText.Transform.MoveLocalY(RiseHeight, RiseDuration).SetRelative()
+            .OnComplete(() => GameObject.SetActive(false));
+        riseTween.Kill();
     }
 
     protected override void OnEnable()

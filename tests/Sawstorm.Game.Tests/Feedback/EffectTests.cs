@@ -50,10 +50,10 @@ public class EffectTests : GameTest
         Assert.True(effect.GetComponent<ParticleSystem>()!.ParticleCount > 0);
 
         var turned = Angles.FromEuler(0f, 90f, 20f);
-        effects.Play(FXTypes.Plank, at, turned);
-        var plank = Pool("PlankFX")[0];
-        Assert.True(plank.ActiveSelf);
-        Assert.True(MathF.Abs(Quaternion.Dot(turned, plank.Transform.Rotation)) > 0.99999f);
+        effects.Play(FXTypes.Brick, at, turned);
+        var brick = Pool("BrickFX")[0];
+        Assert.True(brick.ActiveSelf);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, brick.Transform.Rotation)) > 0.99999f);
     }
 
     [Fact]
@@ -79,7 +79,8 @@ public class EffectTests : GameTest
     [Fact]
     public void Every_effect_has_a_template_named_after_its_pool_and_the_track_s_effects_have_theirs()
     {
-        var expected = Enum.GetNames<FXTypes>().Select(name => name + "FX").Concat(TrackEffects);
+        // The plank burst is made of real pieces and comes with the gates.
+        var expected = Enum.GetNames<FXTypes>().Where(name => name != nameof(FXTypes.Plank)).Select(name => name + "FX").Concat(TrackEffects);
         Assert.Equal(expected.Order(), templates.Select(t => t.Name).Order());
         Assert.Equal("FireFX", VFXManager.PoolTagOf(FXTypes.Fire));
         Assert.Equal("42FX", VFXManager.PoolTagOf((FXTypes)42));

@@ -7,14 +7,14 @@ using static Sawstorm.Game.Content.EffectLayers;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The pooled particle effects: one per effect of the effects manager ("{name}FX") and those the track takes
-/// from its pools by name. Each is built switched off. Its first layer sits on the root, outlives the others and
+/// The pooled particle effects: one per effect of the effects manager ("{name}FX"; the plank burst, made of
+/// real pieces, comes with the gates) and those the track takes from its pools by name. Each is built switched off. Its first layer sits on the root, outlives the others and
 /// switches the whole effect off when it is done, which gives it back to its pool; the other layers are children.
 /// </summary>
 public static class EffectTemplates
 {
-    public const string HitName = "HitFX";
-    public const string EnemyDieName = "EnemyDieFX";
+    public const string HitName = Enemy.HitFxPool;
+    public const string EnemyDieName = Enemy.EnemyDieFxPool;
     public const string TrapName = Obstacle.TrapFxPool;
     public const string ObstacleName = Player.ObstacleFxPool;
 
@@ -31,7 +31,6 @@ public static class EffectTemplates
     private static readonly Color Purple = new(0.7f, 0.35f, 1f);
     private static readonly Color Lilac = new(0.85f, 0.72f, 1f);
     private static readonly Color Pink = new(1f, 0.4f, 0.8f);
-    private static readonly Color Wood = new(0.62f, 0.4f, 0.2f);
     private static readonly Color BrickRed = new(0.72f, 0.3f, 0.22f);
     private static readonly Color Dust = new(0.78f, 0.7f, 0.56f);
     private static readonly Color StoneDust = new(0.62f, 0.6f, 0.58f);
@@ -45,7 +44,6 @@ public static class EffectTemplates
         (Pool(FXTypes.Money), 8, [Puff(MoneyGreen, 14, 2.5f, 0.9f, 0.7f, rise: 1.5f), Glints(Gold, MoneyGreen, 10, 4f, 0.5f)]),
         (Pool(FXTypes.GateEnter), 3, [Glints(Color.White, Cyan, 32, 6f, 0.6f, rise: 2f), Flash(Cyan, 3f, 0.2f)]),
         (Pool(FXTypes.GateHit), 8, [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
-        (Pool(FXTypes.Plank), 8, [Chips(Splinter, Wood, 14, 6f, 0.5f, 1f), Puff(Dust, 8, 1.5f, 1f, 0.6f, rise: 0.5f)]),
         (Pool(FXTypes.Brick), 8, [Chips(Cube, BrickRed, 12, 6f, 0.35f, 1f, spread: 70f), Puff(StoneDust, 10, 1.5f, 1.2f, 0.6f, rise: 0.3f)]),
         (Pool(FXTypes.Evolve), 3, [Confetti(Gold), Confetti(Purple), Glints(Gold, Purple, 40, 7f, 1f, spread: 25f, rise: -3f), Flash(Gold, 3f, 0.25f)]),
         (Pool(FXTypes.FillObjEvolve), 3, [Chips(Star, Gold, 10, 5f, 0.45f, 0.9f), Glints(Color.White, Gold, 16, 4f, 0.5f), Flash(Gold, 2.2f, 0.2f)]),

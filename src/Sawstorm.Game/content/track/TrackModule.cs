@@ -5,8 +5,8 @@ using Sawstorm.Game.Content.Templates;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The track: the ground and its markings, traps, money, speed bands, and the pooled hit numbers and money popups
-/// with the manager that shows hit numbers.
+/// The track: the ground and its markings, traps, money, speed bands, walking enemies, and the pooled hit numbers
+/// and money popups with the manager that shows hit numbers; the game scene sets the track's physics layers.
 /// </summary>
 public sealed class TrackModule : IContentModule
 {
@@ -17,12 +17,16 @@ public sealed class TrackModule : IContentModule
         (TrapTemplate.Create(), 0),
         (MoneyTemplate.Create(), 0),
         (SpeedBandTemplate.Create(), 0),
+        (EnemyTemplate.Create(), 0),
         (PopupTemplates.CreateHitText(), 24),
         (PopupTemplates.CreateMoneyPopup(), 8),
     ];
 
     public void AddMaterials(MaterialLibrary materials) => TrackMaterials.AddTo(materials);
 
-    public void BuildScene(GameSceneBuilder scene) =>
+    public void BuildScene(GameSceneBuilder scene)
+    {
+        TrackLayers.Apply();
         new GameObject(nameof(TextManager), scene.Managers).AddComponent<TextManager>();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
 
 namespace Sawstorm.Game.Content;
@@ -36,11 +37,14 @@ public static class TrackSurfaces
         .Number("length", (s, length) => s with { Length = length })
         .Number("width", (s, width) => s with { Width = width });
 
+    // Solid ground for what falls on it (bricks, splinters) on a layer of its own that nothing else meets.
     private static GameObject BuildGround(Strip strip)
     {
         var root = new GameObject(GroundName);
         var (length, width) = (strip.Length, strip.Width);
-        Surface(SurfaceName, root, GroundMaterial, new Vector3(0, -GroundThickness / 2, length / 2), new Vector3(width, GroundThickness, length));
+        var surface = Surface(SurfaceName, root, GroundMaterial, new Vector3(0, -GroundThickness / 2, length / 2), new Vector3(width, GroundThickness, length));
+        surface.Layer = TrackLayers.Ground;
+        surface.AddComponent<BoxCollider>();
         float curbX = (width + CurbWidth) / 2;
         var curbSize = new Vector3(CurbWidth, GroundThickness + 0.2f, length);
         Surface("CurbLeft", root, CurbMaterial, new Vector3(-curbX, -GroundThickness / 2 + 0.1f, length / 2), curbSize);

@@ -63,6 +63,7 @@ public static class TrapTemplate
             o.trapParts = parts;
             o.obstacleCollider = volume;
         });
+        root.AddComponent<PunchEffect>(p => p.root = look);
         if (settings.MoveAmount > 0f)
             root.AddComponent<LeftRightMovement>(m =>
             {

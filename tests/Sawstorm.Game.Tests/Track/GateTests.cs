@@ -1,0 +1,229 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using Sawstorm.Engine.Physics;
+using Sawstorm.Game.Content;
+using static Sawstorm.Game.Content.GateTemplate;
+
+namespace Sawstorm.Game.Tests.Track;
+
+public class GateTests : GateTest
+{
+    private static Settings Gate(GateType type = GateType.FireRange, float value = 1f, bool byRate = false, int rate = 1, int planks = 0, int bricks = 0) =>
+        new(type, value, byRate, rate, planks, bricks);
+
+    [Theory]
+    // value, increase by rate, rate: colour, value text, per-hit text (null when hidden)
+    [InlineData(0f, false, 5, true, "+0", null)]
+    [InlineData(2.5f, true, 3, true, "+2.5", "+3")]
+    [InlineData(-3f, true, -2, false, "-3", "-2")]
+    [InlineData(-0.5f, false, -2, false, "-0.5", null)]
+    public void A_gate_shows_its_value_signed_green_from_zero_up_and_red_below_and_its_per_hit_change_only_when_hits_go_by_it(
+        float value, bool byRate, int rate, bool green, string shown, string? perHit)
+    {
+        var gate = PlaceGate(Gate(value: value, byRate: byRate, rate: rate));
+        Assert.Equal(green, IsGreen(gate));
+        Assert.Equal(!green, IsRed(gate));
+        Assert.Equal(shown, gate.valueText!.Text);
+        Assert.Equal("RANGE", gate.gateNameText!.Text);
+        Assert.Equal(perHit is not null, gate.increaseText!.GameObject.ActiveSelf);
+        if (perHit is null) return;
+        Assert.Equal(perHit, gate.increaseText.Text);
+        Assert.Equal(rate < 0 ? new Sawstorm.Engine.Mathematics.Color(1f, 0f, 0f, 1f) : Sawstorm.Engine.Mathematics.Color.White, gate.increaseText.Color);
+    }
+
+    [Fact]
+    public void Hits_turn_a_gate_red_or_green_on_the_very_hit_that_crosses_zero()
+    {
+        var byDamage = PlaceGate(Gate(value: -2f), new Vector3(-3f, 0f, 20f));
+        Shoot(byDamage.Transform, damage: 3f);
+        Assert.True(IsGreen(byDamage));
+        Assert.Equal("+1", byDamage.valueText!.Text);
+
+        var falling = PlaceGate(Gate(value: 3f, byRate: true, rate: -2), new Vector3(3f, 0f, 20f));
+        Shoot(falling.Transform, damage: 5f);
+        Assert.Equal("+1", falling.valueText!.Text);
+        Assert.True(IsGreen(falling));
+        Shoot(falling.Transform, damage: 5f);
+        Assert.Equal("-1", falling.valueText.Text);
+        Assert.True(IsRed(falling));
+    }
+
+    [Fact]
+    public void Twelve_planks_taking_three_hits_lose_four_a_hit_with_the_value_unchanged_then_hits_count_again()
+    {
+        var gate = PlaceGate(Gate(value: 2f, planks: 3));
+        Assert.Equal(GateShields.Planks, gate.planks.Count);
+        Assert.Equal("3", gate.obstacleHealthText!.Text);
+
+        var standing = new List<int>();
+        var health = new List<string>();
+        for (int hit = 0; hit < 3; hit++)
+        {
+            Shoot(gate.Transform);
+            standing.Add(gate.planks.Count(p => p.ActiveSelf));
+            health.Add(gate.obstacleHealthText.GameObject.ActiveSelf ? gate.obstacleHealthText.Text : "hidden");
+            Assert.Equal(2f, gate.currentValue);
+        }
+        Assert.Equal(new[] { 8, 4, 0 }, standing);
+        Assert.Equal(new[] { "2", "1", "hidden" }, health);
+        // Every plank burst into its three pieces, flung back down the track.
+        Assert.Equal(GateShields.Planks, Shown(PlankBurstTemplate.Name));
+        var burst = Pools.pooledItems[Pools.pools.FindIndex(p => p.Name == PlankBurstTemplate.Name)].First(b => b.ActiveSelf).GetComponent<PlankFX>()!;
+        Assert.All(burst.parts, piece => Assert.True(piece.Velocity.Z < -1f, $"a piece moves at {piece.Velocity}"));
+
+        Shoot(gate.Transform);
+        Assert.Equal(3f, gate.currentValue);
+        Frames(130);
+        Assert.Equal(0, Shown(PlankBurstTemplate.Name));
+    }
+
+    [Fact]
+    public void A_wall_taking_four_hits_launches_seven_bricks_a_hit_and_the_last_three_with_the_fourth_as_real_bodies_that_fly_back()
+    {
+        TrackSurfaces.Ground().Prefab.Instantiate().Transform.Position = new Vector3(0f, 0f, -20f);
+        var gate = PlaceGate(Gate(value: 2f, bricks: 4));
+        var wall = gate.bricks.ToList();
+        Assert.Equal(global::Gate.WallBricks, wall.Count);
+        Assert.All(wall, brick => Assert.True(brick.IsKinematic));
+        Assert.True(Physics.GetIgnoreLayerCollision(global::Gate.ShieldLayer, global::Gate.ShieldLayer));
+        // Listed from the top course down, so the wall is shot away from the top.
+        Assert.True(wall.Zip(wall.Skip(1)).All(pair => pair.First.Transform.Position.Y >= pair.Second.Transform.Position.Y));
+
+        var launched = new List<int>();
+        for (int hit = 0; hit < 4; hit++)
+        {
+            int before = gate.bricks.Count;
+            Shoot(gate.Transform);
+            launched.Add(before - gate.bricks.Count);
+            Assert.Equal(2f, gate.currentValue);
+        }
+        Assert.Equal(new[] { 7, 7, 7, 10 }, launched);
+        Assert.False(gate.obstacleHealthText!.GameObject.ActiveSelf);
+
+        // Every brick is loose in the world, thrown back toward the hero and falling.
+        Frames(6);
+        Assert.All(wall, brick =>
+        {
+            Assert.False(brick.IsKinematic);
+            Assert.Null(brick.Transform.Parent);
+            Assert.True(brick.Velocity.Z < -1f, $"{brick.Name} moves at {brick.Velocity}");
+        });
+        // They land on the track's ground and stay there.
+        Frames(240);
+        Assert.All(wall, brick => Assert.InRange(brick.Transform.Position.Y, 0f, 1f));
+
+        Shoot(gate.Transform);
+        Assert.Equal(3f, gate.currentValue);
+    }
+
+    [Fact]
+    public void Planks_go_before_bricks_and_keep_the_hero_from_taking_the_gate_but_a_standing_wall_does_not()
+    {
+        int entered = 0;
+        Bus.SubscribeEvent(GameEventType.GateEnter, () => entered++);
+        var gate = PlaceGate(Gate(value: 10f, planks: 1, bricks: 2));
+        float range = Stats.BaseRange;
+
+        Pass(0f, 20f);
+        Assert.Equal(0, entered);
+        Assert.Equal(range, Stats.BaseRange);
+        Assert.True(gate.IsOpenToPass);
+
+        Shoot(gate.Transform);
+        Assert.Equal(0, gate.planks.Count(p => p.ActiveSelf));
+        Assert.Equal(global::Gate.WallBricks, gate.bricks.Count);
+        Shoot(gate.Transform);
+        Assert.Equal(global::Gate.WallBricks - 15, gate.bricks.Count);
+
+        Pass(0f, 20f);
+        Assert.Equal(1, entered);
+        Assert.Equal(range + 10f * 0.2f, Stats.BaseRange, 4);
+        Assert.False(gate.IsOpenToPass);
+        Assert.False(gate.center!.ActiveSelf);
+        // It sinks out of the way and is gone.
+        Frames(60);
+        Assert.False(gate.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GateType.FireRange, 5f)]
+    [InlineData(GateType.FireRate, 10f)]
+    [InlineData(GateType.Damage, 2f)]
+    [InlineData(GateType.Year, 2.7f)]
+    [InlineData(GateType.Year, -2.7f)]
+    [InlineData(GateType.Money, 5f)]
+    [InlineData(GateType.DoubleShoot, 3f)]
+    [InlineData(GateType.TripleShoot, -3f)]
+    public void Passing_a_gate_applies_its_value_to_its_stat(GateType type, float value)
+    {
+        var (range, rate, damage, year, money) = (Stats.BaseRange, Stats.BaseRate, Stats.BaseDamage, Stats.BaseYear, Currency.Instance!.CurrentCurrency);
+        PlaceGate(Gate(type, value));
+        Pass(0f, 20f);
+
+        var expected = type switch
+        {
+            GateType.FireRange => (range + value * 0.2f, rate, damage, year, money, ShootType.Single),
+            GateType.FireRate => (range, rate + value * 0.009f, damage, year, money, ShootType.Single),
+            GateType.Damage => (range, rate, damage + value, year, money, ShootType.Single),
+            // Cut toward zero: 2.7 gives 2, -2.7 gives -2.
+            GateType.Year => (range, rate, damage, year + (value > 0 ? 2 : -2), money, ShootType.Single),
+            GateType.Money => (range, rate, damage, year, money + value, ShootType.Single),
+            GateType.DoubleShoot => (range, rate, damage, year, money, ShootType.Double),
+            _ => (range, rate, damage, year, money, ShootType.Triple),
+        };
+        Assert.Equal(expected, (Stats.BaseRange, Stats.BaseRate, Stats.BaseDamage, Stats.BaseYear, Currency.Instance.CurrentCurrency, Shooter.shootType));
+    }
+
+    [Fact]
+    public void Once_one_gate_of_a_row_is_passed_the_others_within_ten_units_stay_but_give_nothing_while_the_next_row_still_works()
+    {
+        var row = new[] { -3.8f, 0f, 3.8f }.Select(x => PlaceGate(Gate(GateType.Money, 5f), new Vector3(x, 0f, 20f))).ToList();
+        var next = PlaceGate(Gate(GateType.Money, 5f), new Vector3(0f, 0f, 34f));
+        float money = Currency.Instance!.CurrentCurrency;
+
+        Pass(0f, 20f);
+        Assert.Equal(money + 5f, Currency.Instance.CurrentCurrency);
+        Pass(-3.8f, 20f);
+        Pass(3.8f, 20f);
+        Assert.Equal(money + 5f, Currency.Instance.CurrentCurrency);
+        Assert.All(new[] { row[0], row[2] }, gate =>
+        {
+            Assert.True(gate.GameObject.ActiveSelf);
+            Assert.True(gate.center!.ActiveSelf);
+            Assert.Equal(20f, gate.Transform.Position.Z);
+        });
+
+        Pass(0f, 34f);
+        Assert.Equal(money + 10f, Currency.Instance.CurrentCurrency);
+    }
+
+    [Fact]
+    public void Throw_gates_play_no_hit_effect_of_their_own_but_their_value_still_changes()
+    {
+        var throwGate = PlaceGate(Gate(GateType.DoubleShoot, 1f), new Vector3(-3f, 0f, 20f));
+        var rangeGate = PlaceGate(Gate(GateType.FireRange, 1f), new Vector3(3f, 0f, 20f));
+        string hitFx = VFXManager.PoolTagOf(FXTypes.GateHit);
+
+        Shoot(throwGate.Transform);
+        Assert.Equal(1, Shown(hitFx));
+        Assert.Equal("+2", throwGate.valueText!.Text);
+        Assert.Equal("DOUBLE SHOOT", throwGate.gateNameText!.Text);
+        Assert.False(throwGate.canPunch);
+
+        Frames(60);
+        Shoot(rangeGate.Transform);
+        Assert.Equal(2, Shown(hitFx));
+    }
+
+    [Theory]
+    [InlineData(false, 5, 1f + 1f + 2f)]
+    [InlineData(true, 3, 1f + 3f + 2f * 3f)]
+    public void Fire_ticks_on_an_open_gate_change_its_value_by_one_or_by_its_rate(bool byRate, int rate, float after)
+    {
+        var gate = PlaceGate(Gate(value: 1f, byRate: byRate, rate: rate));
+        // A star-0 fire saw: its own hit, then two ticks.
+        Shoot(gate.Transform, damage: 1f, new SawSkill(SkillType.FIRE, 0));
+        Frames(60);
+        Assert.Equal(after, gate.currentValue);
+    }
+}
