@@ -46,6 +46,10 @@ public static class ProceduralSprites
         ["check"] = Check,
         ["padlock"] = Padlock,
         ["hand"] = Hand,
+        ["speaker"] = p => Sdf.Union(Speaker(p), SoundWaves(p)),
+        ["speaker-off"] = p => Sdf.Union(Speaker(p), Cross(p - new Vector2(0.46f, 0f), 0.24f)),
+        ["vibrate"] = p => Sdf.Union(Phone(p), Buzz(p)),
+        ["vibrate-off"] = p => Slashed(Sdf.Union(Phone(p), Buzz(p)), p),
     };
 
     private static readonly Dictionary<string, PixelImage> Drawn = new();
@@ -140,6 +144,43 @@ public static class ProceduralSprites
         float thumb = Sdf.Segment(p, new Vector2(-0.16f, -0.42f), new Vector2(-0.34f, -0.16f), 0.1f);
         float taps = Sdf.Union(Sdf.Arc(p - tip, 0.26f, 0.04f, 35f, 110f), Sdf.Arc(p - tip, 0.4f, 0.04f, 45f, 90f));
         return Sdf.Union(Sdf.Union(Sdf.Union(finger, palm), Sdf.Union(knuckles, thumb)), taps);
+    }
+
+    // A loudspeaker facing right: the box at the back and the cone opening from it.
+    private static float Speaker(Vector2 p)
+    {
+        Span<Vector2> cone = [new(-0.42f, 0.2f), new(-0.02f, 0.54f), new(-0.02f, -0.54f), new(-0.42f, -0.2f)];
+        return Sdf.Union(Sdf.Box(p - new Vector2(-0.56f, 0f), new Vector2(0.16f, 0.2f), 0.04f), Sdf.Polygon(p, cone));
+    }
+
+    private static float SoundWaves(Vector2 p)
+    {
+        var mouth = new Vector2(0.04f, 0f);
+        return Sdf.Union(Sdf.Arc(p - mouth, 0.3f, 0.065f, -48f, 96f), Sdf.Arc(p - mouth, 0.58f, 0.065f, -52f, 104f));
+    }
+
+    private static float Cross(Vector2 p, float reach) =>
+        Sdf.Union(Sdf.Segment(p, new Vector2(-reach), new Vector2(reach), 0.08f), Sdf.Segment(p, new Vector2(-reach, reach), new Vector2(reach, -reach), 0.08f));
+
+    // A phone standing upright: its outline, with a screen cut out of it.
+    private static float Phone(Vector2 p) =>
+        Sdf.Subtract(Sdf.Box(p, new Vector2(0.28f, 0.52f), 0.1f), Sdf.Box(p - new Vector2(0f, 0.03f), new Vector2(0.17f, 0.36f), 0.03f));
+
+    // The shake lines either side of the phone.
+    private static float Buzz(Vector2 p)
+    {
+        var side = new Vector2(MathF.Abs(p.X), p.Y);
+        return Sdf.Union(
+            Sdf.Segment(side, new Vector2(0.45f, -0.26f), new Vector2(0.45f, 0.26f), 0.055f),
+            Sdf.Segment(side, new Vector2(0.63f, -0.16f), new Vector2(0.63f, 0.16f), 0.055f));
+    }
+
+    // A slash from the bottom left to the top right, with a gap cut round it so it reads over the shape.
+    private static float Slashed(float shape, Vector2 p)
+    {
+        var a = new Vector2(-0.7f, -0.7f);
+        var b = new Vector2(0.7f, 0.7f);
+        return Sdf.Union(Sdf.Subtract(shape, Sdf.Segment(p, a, b, 0.16f)), Sdf.Segment(p, a, b, 0.08f));
     }
 
     private static Vector2[] StarPolygon(float outer, float inner, Vector2 centre)

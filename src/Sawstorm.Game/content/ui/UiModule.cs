@@ -3,7 +3,7 @@ using Sawstorm.Engine.UI;
 
 namespace Sawstorm.Game.Content;
 
-/// <summary>The interface: the UI manager with its four panels, filling the canvas's panel slot.</summary>
+/// <summary>The interface: the UI manager with its four panels, filling the canvas's panel slot, and the settings menu over them.</summary>
 public sealed class UiModule : IContentModule
 {
     public const string PanelSlotName = "Panels";
@@ -13,5 +13,6 @@ public sealed class UiModule : IContentModule
         var slot = new GameObject(PanelSlotName, scene.Canvas);
         slot.AddComponent<UiRect>(r => r.FillParent());
         scene.Panels = PanelsTemplate.Build(slot.Transform);
+        SettingsLayout.Build();
     }
 }

@@ -1,0 +1,187 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using Sawstorm.Engine.Input;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Engine.Timing;
+using Sawstorm.Engine.Tweening;
+using Sawstorm.Engine.UI;
+
+/// <summary>
+/// The settings drop-down: the sound and haptics switches, the restart button, and a hidden button that opens the
+/// admin panel after <see cref="AdminPanelPresses"/> presses. The game stands still while the menu is open. On the
+/// desktop Esc (or the pad's Start) opens and closes it, and M switches the sound.
+/// </summary>
+public sealed class SettingsMenu : Behaviour
+{
+    public const string SOUND_KEY = AudioManager.SOUND_KEY;
+    public const string HAPTIC_KEY = HapticManager.HAPTIC_KEY;
+
+    /// <summary>Presses of the hidden button that open the admin panel.</summary>
+    public const int AdminPanelPresses = 7;
+
+    public const float SlideTime = 0.25f;
+
+    /// <summary>Where the menu rests while closed: a screen's worth above its place (the UI's y runs down).</summary>
+    public const float ClosedY = -1500f;
+
+    public const float PunchTime = 0.25f;
+    public const int PunchVibrato = 10;
+    public static readonly Vector3 PunchStrength = new(0.25f);
+
+    public const Key MenuKey = Key.Escape;
+    public const Key SoundKey = Key.M;
+    public const PadButton MenuPadButton = PadButton.Start;
+
+    /// <summary>The menu's contents, shown while it is open.</summary>
+    public GameObject settingsRoot = null!;
+
+    /// <summary>The sound button's icons: on, then off. Their parent is the button that the punch scales.</summary>
+    public List<GameObject> soundSprites = new();
+
+    public List<GameObject> hapticSprites = new();
+
+    public UiButton adminPanelButton = null!;
+
+    public GameObject adminPanel = null!;
+
+    public bool soundState;
+    public bool hapticState;
+    public bool toggleSettingsPanel;
+
+    /// <summary>Presses of the hidden button since the admin panel last opened; kept across openings of the menu.</summary>
+    public int adminPanelClickCount;
+
+    public Tween? soundTween;
+    public Tween? hapticTween;
+
+    /// <summary>The menu's slide in or out; one handle, so a close cannot hide a menu opened again meanwhile.</summary>
+    public Tween? slideTween;
+
+    /// <summary>The button the keyboard or the pad starts on when it opens the menu.</summary>
+    public UiButton? firstButton;
+
+    private Action? onAdminPress;
+    private Action? hideContents;
+    private float pausedScale = -1f;
+
+    /// <summary>True while the open menu holds the game still.</summary>
+    public bool IsPausing => pausedScale >= 0f;
+
+    protected override void OnEnable()
+    {
+        soundState = Prefs.GetInt(SOUND_KEY, 1) == 1;
+        hapticState = Prefs.GetInt(HAPTIC_KEY, 1) == 1;
+        ShowSwitch(soundSprites, soundState);
+        ShowSwitch(hapticSprites, hapticState);
+        adminPanelButton.OnClick += onAdminPress ??= OnAdminPanelPressed;
+    }
+
+    protected override void OnDisable()
+    {
+        adminPanelButton.OnClick -= onAdminPress;
+        Resume();
+    }
+
+    protected override void Update()
+    {
+        var input = InputSystem.Current;
+        if (input.GetKeyDown(MenuKey) || input.GetPadButtonDown(MenuPadButton))
+        {
+            OpenSettingsPanel();
+            if (toggleSettingsPanel && firstButton is not null) UiSystem.Current.Focus(firstButton);
+        }
+        if (input.GetKeyDown(SoundKey)) ToggleSound();
+    }
+
+    /// <summary>Opens the menu, or closes it when it is open.</summary>
+    public void OpenSettingsPanel()
+    {
+        if (toggleSettingsPanel)
+        {
+            CloseSettingsPanel();
+            return;
+        }
+        toggleSettingsPanel = true;
+        settingsRoot.SetActive(true);
+        Slide(0f);
+        Pause();
+    }
+
+    public void CloseSettingsPanel()
+    {
+        Slide(ClosedY).OnComplete(hideContents ??= () => settingsRoot.SetActive(false));
+        toggleSettingsPanel = false;
+        if (UiSystem.Current.Focused is { } focused && IsInMenu(focused.Transform)) UiSystem.Current.Focus(null);
+        Resume();
+    }
+
+    public void ToggleSound()
+    {
+        soundTween?.Complete();
+        AudioManager.Instance?.ToggleSound();
+        soundState = !soundState;
+        ShowSwitch(soundSprites, soundState);
+        soundTween = Punch(soundSprites);
+    }
+
+    public void ToggleHaptic()
+    {
+        hapticTween?.Complete();
+        HapticManager.Instance?.ToggleHaptic();
+        hapticState = !hapticState;
+        ShowSwitch(hapticSprites, hapticState);
+        hapticTween = Punch(hapticSprites);
+    }
+
+    public void RestartLevel() => LevelManager.Instance?.RestartLevel();
+
+    private void OnAdminPanelPressed()
+    {
+        if (++adminPanelClickCount < AdminPanelPresses) return;
+        adminPanelClickCount = 0;
+        adminPanel.SetActive(true);
+    }
+
+    // The old slide stops where it is, unfinished: its completion must not run.
+    private Tween Slide(float y)
+    {
+        slideTween?.Kill();
+        return slideTween = Transform.MoveLocalY(y, SlideTime).SetUnscaled();
+    }
+
+    private bool IsInMenu(Transform t)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == Transform) return true;
+        return false;
+    }
+
+    private static void ShowSwitch(List<GameObject> sprites, bool on)
+    {
+        sprites[0].SetActive(on);
+        sprites[1].SetActive(!on);
+    }
+
+    private static Tween Punch(List<GameObject> sprites)
+    {
+        var button = sprites[0].Transform.Parent!;
+        return button.PunchScale(PunchStrength, PunchTime, PunchVibrato, 1f)
+            .SetUnscaled()
+            .OnComplete(() => button.LocalScale = Vector3.One);
+    }
+
+    private void Pause()
+    {
+        if (IsPausing) return;
+        pausedScale = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
+    private void Resume()
+    {
+        if (!IsPausing) return;
+        Time.timeScale = pausedScale;
+        pausedScale = -1f;
+    }
+}

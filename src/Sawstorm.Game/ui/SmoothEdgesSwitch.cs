@@ -1,0 +1,40 @@
+using System.Numerics;
+using Sawstorm.Engine;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Tweening;
+
+/// <summary>
+/// The settings menu's switch for smoothing edges by multisampling: it shows what the window was asked for and
+/// flips it from the next frame. The choice lasts for the run of the game; the command line's --msaa sets it at
+/// the start.
+/// </summary>
+public sealed class SmoothEdgesSwitch : Behaviour
+{
+    /// <summary>The switch's faces: on, then off. Their parent is the button that the punch scales.</summary>
+    public List<GameObject> stateSprites = new();
+
+    public Tween? punchTween;
+
+    public bool IsOn => GraphicsSettings.Of(Runtime.Current).WantsMultisampling;
+
+    protected override void OnEnable() => Show();
+
+    public void Toggle()
+    {
+        punchTween?.Complete();
+        var graphics = GraphicsSettings.Of(Runtime.Current);
+        graphics.Multisampling = IsOn ? Multisampling.Off : Multisampling.On;
+        Show();
+        var button = stateSprites[0].Transform.Parent!;
+        punchTween = button.PunchScale(SettingsMenu.PunchStrength, SettingsMenu.PunchTime, SettingsMenu.PunchVibrato, 1f)
+            .SetUnscaled()
+            .OnComplete(() => button.LocalScale = Vector3.One);
+    }
+
+    private void Show()
+    {
+        stateSprites[0].SetActive(IsOn);
+        stateSprites[1].SetActive(!IsOn);
+    }
+}
