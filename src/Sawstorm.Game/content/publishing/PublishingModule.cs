@@ -1,4 +1,6 @@
 using GameAssets.Scripts;
+using Sawstorm.Engine;
+using Sawstorm.Game.Publishing;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Objects;
 
@@ -6,15 +8,19 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The publisher integration of the game scene: the analytics handler with the build's reporter and the ads
-/// controller with the build's ad provider. The assets named here choose the integration; one that is missing is
-/// reported, and the scene goes without that part.
+/// controller with the build's ad provider, and the forwarding of the SDK calls when it is configured. The assets
+/// named here choose the integration; one that is missing is reported, and the scene goes without that part.
 /// </summary>
 public sealed class PublishingModule : IContentModule
 {
     public const string ReporterName = "TambloReporter";
     public const string AdProviderName = "TambloAdProvider";
 
-    public void BuildScene(GameSceneBuilder scene) => BuildManagers(scene.Managers, scene.Content.Assets);
+    public void BuildScene(GameSceneBuilder scene)
+    {
+        BuildManagers(scene.Managers, scene.Content.Assets);
+        SdkCallForwarder.For(Runtime.Current, PublishingFiles.DataFolder, Environment.GetEnvironmentVariable);
+    }
 
     /// <summary>Builds the handler and the controller under <paramref name="parent"/>, with the assets of <paramref name="assets"/>.</summary>
     public static void BuildManagers(Transform parent, AssetDatabase assets)

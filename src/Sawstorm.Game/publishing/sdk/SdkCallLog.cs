@@ -7,7 +7,8 @@ namespace Sawstorm.Game.Publishing;
 /// <summary>
 /// The publisher's and the analytics SDKs are not part of the game; this build stands in for them by recording
 /// every call, one JSON line each, in <see cref="FileName"/> in the data folder beside the save file. A game
-/// whose store lives in memory records nothing, unless a file is set.
+/// whose store lives in memory records nothing, unless a file is set. When forwarding is set up, each line is also
+/// handed to the <see cref="SdkCallForwarder"/>.
 /// </summary>
 public static class SdkCallLog
 {
@@ -26,10 +27,15 @@ public static class SdkCallLog
 
     internal static void Record(string sdk, string operation, int? level = null, string? status = null, string? name = null)
     {
-        if (FilePath is not { } path) return;
+        var forwarder = SdkCallForwarder.Current;
+        var path = FilePath;
+        if (path is null && forwarder is not { IsOn: true }) return;
+        var line = Line(sdk, operation, level, status, name);
+        forwarder?.Add(line);
+        if (path is null) return;
         try
         {
-            File.AppendAllText(path, Line(sdk, operation, level, status, name) + "\n", NoByteOrderMark);
+            File.AppendAllText(path, line + "\n", NoByteOrderMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Sawstorm.Engine.Logging;
+using Sawstorm.Game.Publishing;
+
+namespace Sawstorm.Game.Tests.Publishing;
+
+/// <summary>The SDK call log's lines forwarded in batches to a service on the loopback address.</summary>
+public class SdkForwardingTests : GameTest
+{
+    private const string Key = "k3y-s3cret";
+
+    private readonly LoopbackServer server = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-forward-").FullName;
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(folder, recursive: true);
+        base.Dispose();
+    }
+
+    private SdkCallForwarder Forwarder(string? address, string? token = Key, string? file = null)
+    {
+        if (file is not null) File.WriteAllText(Path.Combine(folder, SdkCallForwarder.FileName), file);
+        var environment = new Dictionary<string, string?> { [SdkCallForwarder.AddressVariable] = address, [SdkCallForwarder.TokenVariable] = token };
+        return SdkCallForwarder.For(Runtime, folder, name => environment.GetValueOrDefault(name));
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The service heard nothing in time.");
+            Frames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void Lines_go_out_in_batches_with_the_key_in_a_header_and_never_in_the_address_or_the_log()
+    {
+        var forwarder = Forwarder(null, file: $$"""{ "address": "{{server.Address}}", "batchSize": 3, "flushSeconds": 2 }""");
+        for (int level = 1; level <= 4; level++) Ombrel.LevelStarted(level);
+        RunUntil(() => server.Requests.Count == 1);
+        Assert.True(server.Requests.TryDequeue(out var first));
+        Assert.Equal(3, first.BodyText.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("\"level\":3", first.BodyText);
+        Assert.Contains(first.Headers, h => h.Key == "Authorization" && h.Value == "Bearer " + Key);
+        Assert.Equal("/scores", first.Target);
+
+        // The fourth waits until it has waited two seconds.
+        Frames(100);
+        Assert.Empty(server.Requests);
+        Frames(30);
+        RunUntil(() => server.Requests.Count == 1);
+        Assert.Contains("\"level\":4", server.Requests.Single().BodyText);
+        Assert.Equal(2, forwarder.Sent);
+        Assert.DoesNotContain(Messages, m => m.Message.Contains(Key));
+    }
+
+    public static TheoryData<string?, string> Refused => new()
+    {
+        { "https://player:pa55word@collect.invalid/calls", "carries a user, a password or a query" },
+        { "https://collect.invalid/calls?key=pa55word", "carries a user, a password or a query" },
+        { "ftp://collect.invalid/calls", "is not an absolute http or https address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void An_address_that_would_carry_a_secret_or_cannot_be_posted_to_turns_forwarding_off_without_showing_it(string? address, string problem)
+    {
+        var forwarder = Forwarder(address);
+        Assert.False(forwarder.IsOn);
+        var message = Assert.Single(MessagesOf(LogLevel.EngineError));
+        Assert.Contains(problem, message);
+        Assert.DoesNotContain("pa55word", message);
+        Assert.Contains(SdkCallForwarder.AddressVariable, message);
+    }
+
+    [Fact]
+    public void Without_an_address_nothing_is_forwarded()
+    {
+        var forwarder = Forwarder(null);
+        Assert.False(forwarder.IsOn);
+        Ombrel.LevelStarted(1);
+        Frames(400);
+        Assert.Equal(0, forwarder.Sent);
+        Assert.Empty(MessagesOf(LogLevel.EngineError));
+    }
+
+    [Fact]
+    public void A_service_that_cannot_be_reached_is_said_once_and_the_game_plays_on()
+    {
+        var forwarder = Forwarder(LoopbackServer.ClosedAddress().ToString(), file: """{ "batchSize": 1 }""");
+        Ombrel.LevelStarted(1);
+        RunUntil(() => MessagesOf(LogLevel.EngineError).Any());
+        Ombrel.LevelStarted(2);
+        Frames(10);
+        Thread.Sleep(200);
+        Frames(10);
+        Assert.Equal(2, forwarder.Sent);
+        Assert.Single(MessagesOf(LogLevel.EngineError), m => m.StartsWith("The SDK calls could not be forwarded"));
+    }
+}
