@@ -56,7 +56,10 @@ internal static class StressBenchmark
         for (int i = 0; i < StartTimeoutFrames && !started; i++)
         {
             if (bus is null && EventManager.Instance is { } current)
+            {
                 (bus = current).GetEvent(GameEventType.GameStart).Subscribe(_ => started = true);
+                bus.GetEvent(GameEventType.GameEnd).Subscribe(_ => slowest.Stop());
+            }
             watch.BeforeFrame();
             bot.BeforeFrame();
             host.RunFrame();
@@ -99,7 +102,7 @@ internal static class StressBenchmark
         measurements.Print($"stress {options.Copies}", targetMedianMs: 0.2);
         if (options.Window is null) counter.QueueBuilds.Print($"stress {options.Copies}, building the camera's render queue", targetMedianMs: 0.1);
         Console.WriteLine(FormattableString.Invariant(
-            $"stress {options.Copies}: first frame {firstMs:F1} ms; slowest frame of the run after its first {slowest.Milliseconds:F2} ms (frame {slowest.Frame} of the run)"));
+            $"stress {options.Copies}: first frame {firstMs:F1} ms; {slowest}"));
         return 0;
     }
 }
