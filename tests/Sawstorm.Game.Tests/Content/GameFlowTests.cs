@@ -90,25 +90,26 @@ public class GameFlowTests : GameTest
     public void Picking_a_level_loops_from_the_restart_position()
     {
         var game = GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
-        game.StartAtLevel(5);
+        game.StartAtLevel(23);
         RunUntilLevelIn();
-        // Chapters (Level1, Level2) and (Level3), looping from Level2: 1 2 3 2 3.
-        Assert.Equal((5, "Level3"), (game.ShownLevelNumber, game.LevelSceneName));
-        Assert.Equal(4, Prefs.GetInt("virtualLevel"));
+        // Three chapters of seven levels, looping from the second chapter's first (Level8): ... 20 21 8 9.
+        Assert.Equal((23, "Level9"), (game.ShownLevelNumber, game.LevelSceneName));
+        Assert.Equal(22, Prefs.GetInt("virtualLevel"));
+        Assert.Equal((1, 1), (Prefs.GetInt("chapter"), Prefs.GetInt("level")));
     }
 
     [Fact]
     public void A_position_beyond_the_level_scenes_of_the_build_plays_the_first_one_and_keeps_the_position()
     {
         GameAssetsCopy();
-        File.Delete(Path.Combine(folder.Path, "levels", "Level2.json"));
-        File.Delete(Path.Combine(folder.Path, "levels", "Level3.json"));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(folder.Path, "levels")))
+            if (Path.GetFileName(file) != "Level1.json") File.Delete(file);
         var game = GameBootstrap.Start(Runtime, folder.Path);
         game.StartAtLevel(3);
         RunUntilLevelIn();
         Assert.Equal(1, game.LevelSceneCount);
         Assert.Equal((3, "Level1"), (game.ShownLevelNumber, game.LevelSceneName));
-        Assert.Equal((1, 0), (Prefs.GetInt("chapter"), Prefs.GetInt("level")));
+        Assert.Equal((0, 2), (Prefs.GetInt("chapter"), Prefs.GetInt("level")));
         Assert.Equal("Level3", LevelManager.Instance!.GetCurrentLevel()!.Name);
     }
 
