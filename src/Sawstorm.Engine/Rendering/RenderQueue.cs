@@ -7,13 +7,15 @@ namespace Sawstorm.Engine.Rendering;
 
 /// <summary>
 /// What a camera draws in a frame: the mesh renderers and mesh particles inside its view, the solids grouped by
-/// material and mesh so that each material is set up once, the see-through ones from far to near. Everything
+/// material and mesh so that each group is drawn in one go, the see-through ones from far to near. Everything
 /// outside the view is left out. It is worked out without the graphics card, so a host without a window can
 /// count the draws as well; the windowed renderer builds it every frame before it draws.
 /// </summary>
 public sealed class RenderQueue : IEngineSystem
 {
     internal readonly List<MeshRenderer> Opaque = new();
+    /// <summary>Stretches of <see cref="Opaque"/> that share a material and a mesh: each is one draw.</summary>
+    internal readonly List<(int Start, int Count)> OpaqueRuns = new();
     internal readonly List<(float Distance, MeshRenderer Renderer)> Transparent = new();
     internal readonly List<MeshParticleDraw> MeshParticles = new();
 
@@ -23,8 +25,11 @@ public sealed class RenderQueue : IEngineSystem
     /// <summary>The space the camera of the last build shows.</summary>
     public Frustum Frustum { get; private set; }
 
-    /// <summary>Meshes drawn one at a time: renderers and mesh particles in view.</summary>
-    public int MeshDraws => Opaque.Count + Transparent.Count + MeshParticles.Count;
+    /// <summary>
+    /// Mesh draws: one per run of solids that share a material and a mesh (drawn as copies in one go), one per
+    /// see-through renderer and one per mesh particle.
+    /// </summary>
+    public int MeshDraws => OpaqueRuns.Count + Transparent.Count + MeshParticles.Count;
 
     /// <summary>Renderers with something to draw that were left out as outside the view.</summary>
     public int Culled { get; private set; }
@@ -33,6 +38,7 @@ public sealed class RenderQueue : IEngineSystem
     public void Build(Camera camera)
     {
         Opaque.Clear();
+        OpaqueRuns.Clear();
         Transparent.Clear();
         MeshParticles.Clear();
         Culled = 0;
@@ -53,6 +59,12 @@ public sealed class RenderQueue : IEngineSystem
             else Opaque.Add(renderer);
         }
         Opaque.Sort(ByMaterialThenMesh.Instance);
+        for (int start = 0, i = 1; i <= Opaque.Count; i++)
+        {
+            if (i < Opaque.Count && Opaque[i].Material == Opaque[start].Material && Opaque[i].Mesh == Opaque[start].Mesh) continue;
+            OpaqueRuns.Add((start, i - start));
+            start = i;
+        }
         if (Transparent.Count > 1) Transparent.Sort(FarthestFirst.Instance);
 
         foreach (var system in world.ParticleSystems) AddMeshParticles(system, frustum);

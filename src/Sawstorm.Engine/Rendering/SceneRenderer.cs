@@ -124,5 +124,6 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         var ambient = light?.AmbientColor.ToVector3() ?? new Vector3(0.45f, 0.48f, 0.55f);
         var fogRange = camera.HasFog ? new Vector2(camera.FogStart, camera.FogEnd) : Vector2.Zero;
         gpu.Shader.SetFrame(sun, sunColor, ambient, camera.Transform.Position, camera.FogColor.ToVector3(), fogRange);
+        gpu.InstancedShader.SetFrame(sun, sunColor, ambient, camera.Transform.Position, camera.FogColor.ToVector3(), fogRange);
     }
 }

@@ -101,7 +101,7 @@ public class RenderQueueTests : EngineTest
     }
 
     [Fact]
-    public void Solids_come_grouped_by_material_and_see_through_ones_from_far_to_near()
+    public void Solids_come_in_runs_of_one_material_and_mesh_and_see_through_ones_from_far_to_near()
     {
         var camera = MakeCamera();
         var red = new Material("red", new Color(1f, 0f, 0f));
@@ -116,9 +116,14 @@ public class RenderQueueTests : EngineTest
         var queue = Build(camera);
         var materials = queue.Opaque.Select(r => r.Material!.Name).ToList();
         Assert.Equal(new HashSet<MeshRenderer> { a1, a2, b1, b2 }, queue.Opaque.ToHashSet());
-        // Two runs of one material each: the material changes once.
+        // Two runs of one material and mesh each, drawn as copies: one draw per run, one per see-through cube.
         Assert.Equal(1, queue.Opaque.Zip(queue.Opaque.Skip(1)).Count(pair => pair.First.Material != pair.Second.Material));
+        Assert.Equal(new[] { (0, 2), (2, 2) }, queue.OpaqueRuns);
         Assert.Equal(new[] { far, near }, queue.Transparent.Select(t => t.Renderer));
-        Assert.Equal(6, queue.MeshDraws);
+        Assert.Equal(4, queue.MeshDraws);
+
+        // A third mesh under the red material makes a run of its own.
+        Renderer(new Vector3(0, 1, 5), red).Mesh = Mesh.Box(2f);
+        Assert.Equal(5, Build(camera).MeshDraws);
     }
 }

@@ -7,6 +7,7 @@ internal sealed class GpuResources : IDisposable
     {
         Fonts = new FontSet(fontPath);
         Shader = new LitShader();
+        InstancedShader = new LitShader(instanced: true);
     }
 
     public GpuMeshes Meshes { get; } = new();
@@ -17,11 +18,14 @@ internal sealed class GpuResources : IDisposable
 
     public LitShader Shader { get; }
 
+    public LitShader InstancedShader { get; }
+
     public void Dispose()
     {
         Meshes.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
         Shader.Dispose();
+        InstancedShader.Dispose();
     }
 }

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Sawstorm.Engine.Rendering.Drawing;
 
 /// <summary>
-/// The one shader of the 3D world: soft sunlight (wrapped diffuse plus the sky's ambient), a scrolling texture,
-/// and linear fog by distance from the camera, all worked out in world space.
+/// The shader of the 3D world: soft sunlight (wrapped diffuse plus the sky's ambient), a scrolling texture, and
+/// linear fog by distance from the camera, all worked out in world space; for one mesh at a time, or for many
+/// copies of a mesh at once.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -31,6 +32,32 @@ internal sealed class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Many copies of one mesh in one draw: each copy's placement comes with it, the camera's in mvp.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(world);
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -67,9 +94,11 @@ internal sealed class LitShader : IDisposable
 
     private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, unlit, uvOffset, uvScale;
 
-    public LitShader()
+    /// <param name="instanced">Draws many placements of a mesh at once (<c>DrawMeshInstanced</c>) rather than one.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
         ambientColor = Location("ambientColor");

@@ -4,21 +4,22 @@ using Raylib_cs;
 namespace Sawstorm.Engine.Rendering.Drawing;
 
 /// <summary>
-/// Draws a render queue's meshes with the lit shader: the solids, then the see-through renderers from far to near,
-/// then the mesh particles. A surface's shader settings are sent only when they differ from the last mesh's.
+/// Draws a render queue's meshes with the lit shader: the solids, each run of one material and mesh as copies in
+/// a single draw, then the see-through renderers from far to near, then the mesh particles. A surface's shader
+/// settings are sent only when they differ from the last ones sent to that shader.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private readonly GpuResources gpu;
-    private Raylib_cs.Material surface;
-    private bool surfaceSent;
-    private (Vector2 Offset, Vector2 Scale, bool Unlit) sentSurface;
+    private readonly Surface single;
+    private readonly Surface copies;
+    private Matrix4x4[] placements = new Matrix4x4[64];
 
     public MeshDrawer(GpuResources gpu)
     {
         this.gpu = gpu;
-        surface = Raylib.LoadMaterialDefault();
-        surface.Shader = gpu.Shader.Shader;
+        single = new Surface(gpu.Shader);
+        copies = new Surface(gpu.InstancedShader);
     }
 
     /// <summary>The mesh draws of the last frame.</summary>
@@ -26,34 +27,81 @@ internal sealed class MeshDrawer : IDisposable
 
     public void Draw(RenderQueue queue)
     {
-        surfaceSent = false;
+        single.Forget();
+        copies.Forget();
         Draws = 0;
         var white = Mathematics.Color.White;
-        foreach (var renderer in queue.Opaque) Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, white);
+        var opaque = queue.Opaque;
+        foreach (var (start, count) in queue.OpaqueRuns)
+        {
+            var first = opaque[start];
+            if (count == 1) Draw(first.Mesh!, first.Material!, first.Transform.LocalToWorldMatrix, white);
+            else DrawCopies(opaque, start, count);
+        }
         foreach (var (_, renderer) in queue.Transparent) Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, white);
         foreach (var p in queue.MeshParticles) Draw(p.Mesh, p.Material, p.World, p.Tint);
     }
 
     /// <summary>Draws a mesh at a world placement, its material's colour tinted by <paramref name="tint"/>.</summary>
-    private unsafe void Draw(Mesh mesh, Material material, in Matrix4x4 world, Mathematics.Color tint)
+    private void Draw(Mesh mesh, Material material, in Matrix4x4 world, Mathematics.Color tint)
     {
-        surface.Maps[(int)MaterialMapIndex.Albedo].Color = (material.Color * tint).ToRaylib();
-        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Textures.Get(material.Texture);
-        var wanted = (material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        if (!surfaceSent || wanted != sentSurface)
-        {
-            gpu.Shader.SetSurface(wanted.MainTextureOffset, wanted.MainTextureScale, wanted.Unlit);
-            sentSurface = wanted;
-            surfaceSent = true;
-        }
+        single.Prepare(gpu, material, tint);
         // Raylib's matrices are column-major: the transpose of System.Numerics' row-vector matrices.
-        Raylib.DrawMesh(gpu.Meshes.Get(mesh), surface, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu.Meshes.Get(mesh), single.Material, Matrix4x4.Transpose(world));
         Draws++;
     }
 
-    public unsafe void Dispose()
+    /// <summary>Draws the renderers of a run, which share their mesh and material, in one go.</summary>
+    private void DrawCopies(List<MeshRenderer> renderers, int start, int count)
     {
-        // The shader and textures belong to the caches; only the material's own map list is freed here.
-        Raylib.MemFree(surface.Maps);
+        if (placements.Length < count) placements = new Matrix4x4[Math.Max(count, placements.Length * 2)];
+        for (int i = 0; i < count; i++) placements[i] = Matrix4x4.Transpose(renderers[start + i].Transform.LocalToWorldMatrix);
+        var first = renderers[start];
+        copies.Prepare(gpu, first.Material!, Mathematics.Color.White);
+        Raylib.DrawMeshInstanced(gpu.Meshes.Get(first.Mesh!), copies.Material, placements, count);
+        Draws++;
+    }
+
+    public void Dispose()
+    {
+        single.Dispose();
+        copies.Dispose();
+    }
+
+    /// <summary>A Raylib material on one of the lit shaders, and the surface settings that shader last got.</summary>
+    private sealed class Surface : IDisposable
+    {
+        private readonly LitShader shader;
+        private bool sent;
+        private (Vector2 Offset, Vector2 Scale, bool Unlit) last;
+
+        public Surface(LitShader shader)
+        {
+            this.shader = shader;
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader.Shader;
+        }
+
+        public Raylib_cs.Material Material;
+
+        /// <summary>Forgets what was sent: a new frame may have set the shader's values elsewhere.</summary>
+        public void Forget() => sent = false;
+
+        public unsafe void Prepare(GpuResources gpu, Material material, Mathematics.Color tint)
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = (material.Color * tint).ToRaylib();
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Textures.Get(material.Texture);
+            var wanted = (material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+            if (sent && wanted == last) return;
+            shader.SetSurface(wanted.MainTextureOffset, wanted.MainTextureScale, wanted.Unlit);
+            last = wanted;
+            sent = true;
+        }
+
+        public unsafe void Dispose()
+        {
+            // The shader and textures belong to the caches; only the material's own map list is freed here.
+            Raylib.MemFree(Material.Maps);
+        }
     }
 }
