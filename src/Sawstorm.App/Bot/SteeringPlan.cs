@@ -7,12 +7,16 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
-/// (money and speed-up bands draw the hero, traps and slow-down bands push it away, finish objects draw it hard)
-/// and picks the best place across the track.
+/// (money and speed-up bands draw the hero, traps and slow-down bands push it away, finish objects draw it hard;
+/// gates draw it while green and push it away while red or planked, living enemies draw it into the line of its
+/// saws; gates and enemies as they stand at the moment) and picks the best place across the track.
 /// </summary>
 internal sealed class SteeringPlan
 {
     private const float LookAhead = 14f;
+
+    // A gate is chosen from further off, so the saws have time to turn it.
+    private const float GateLookAhead = 30f;
     private const float CandidateStep = 0.25f;
 
     private readonly List<Mark> marks = new();
@@ -20,7 +24,8 @@ internal sealed class SteeringPlan
 
     private SteeringPlan(float halfWidth) => this.halfWidth = halfWidth;
 
-    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight);
+    /// <summary>A place that draws or pushes the hero; a live one is weighed, and found across the track, as it is now.</summary>
+    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, Behaviour? Live = null);
 
     public int MarkCount => marks.Count;
 
@@ -38,6 +43,15 @@ internal sealed class SteeringPlan
             float half = collider is BoxCollider box ? box.Size.X * collider.Transform.LossyScale.X * 0.5f : 0.6f;
             plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight));
         }
+        foreach (var root in level.RootObjects)
+            foreach (var gate in root.GetComponentsInChildren<Gate>())
+            {
+                float half = gate.gateCollider is BoxCollider box ? box.Size.X * gate.Transform.LossyScale.X * 0.5f : 1.8f;
+                plan.marks.Add(new Mark(gate.Transform.Position.X, gate.Transform.Position.Z, half, 0f, gate));
+            }
+        foreach (var root in level.RootObjects)
+            foreach (var enemy in root.GetComponentsInChildren<Enemy>())
+                plan.marks.Add(new Mark(enemy.Transform.Position.X, enemy.Transform.Position.Z, 0.5f, 0f, enemy));
         return plan;
     }
 
@@ -51,10 +65,12 @@ internal sealed class SteeringPlan
             foreach (var mark in marks)
             {
                 float ahead = mark.Z - hero.Z;
-                if (ahead < -0.5f || ahead > LookAhead) continue;
-                float gap = MathF.Abs(x - mark.X) - mark.HalfWidth;
+                if (ahead < -0.5f || ahead > (mark.Live is null ? LookAhead : GateLookAhead)) continue;
+                float markX = mark.Live is { } live ? live.Transform.Position.X : mark.X;
+                float gap = MathF.Abs(x - markX) - mark.HalfWidth;
                 float reach = gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f) / 1.5f);
-                score += mark.Weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
+                float weight = mark.Live is { } thing ? LiveWeight(thing) : mark.Weight;
+                score += weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
             }
             if (score > bestScore)
             {
@@ -64,6 +80,16 @@ internal sealed class SteeringPlan
         }
         return bestX;
     }
+
+    // A passed or shut gate no longer counts, nor a dead enemy; standing planks would stop the hero.
+    private static float LiveWeight(Behaviour thing) => thing switch
+    {
+        Gate { gateCollider.Enabled: false } => 0f,
+        Gate { currentPlankHealth: > 0 } => -1f,
+        Gate gate => gate.currentValue >= 0f ? 3f : -2f,
+        Enemy { IsDead: false } => 1.5f,
+        _ => 0f,
+    };
 
     private static float WeightOf(GameObject go) => go.Tag switch
     {

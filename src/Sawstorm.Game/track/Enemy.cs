@@ -79,6 +79,7 @@ public sealed class Enemy : SkillHandler
             return;
         }
         IsDead = true;
+        RunTally.Instance?.EnemyKilled();
         movementDispose?.Kill();
         enemyMovement?.KillMovement();
         healthText?.Transform.Parent?.GameObject.SetActive(false);
