@@ -58,14 +58,14 @@ public sealed class RenderQueue : IEngineSystem
             if (material.IsTransparent) Transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
             else Opaque.Add(renderer);
         }
-        Opaque.Sort(ByMaterialThenMesh.Instance);
+        Opaque.Sort(ByMaterialThenMesh);
         for (int start = 0, i = 1; i <= Opaque.Count; i++)
         {
             if (i < Opaque.Count && Opaque[i].Material == Opaque[start].Material && Opaque[i].Mesh == Opaque[start].Mesh) continue;
             OpaqueRuns.Add((start, i - start));
             start = i;
         }
-        if (Transparent.Count > 1) Transparent.Sort(FarthestFirst.Instance);
+        if (Transparent.Count > 1) Transparent.Sort(FarthestFirst);
 
         foreach (var system in world.ParticleSystems) AddMeshParticles(system, frustum);
     }
@@ -86,24 +86,14 @@ public sealed class RenderQueue : IEngineSystem
 
     internal static readonly Material FallbackParticleMaterial = new("Particle", Color.White);
 
-    private sealed class ByMaterialThenMesh : IComparer<MeshRenderer>
+    // Comparisons rather than comparers: sorting with a comparer wraps it in a new delegate every time.
+    private static readonly Comparison<MeshRenderer> ByMaterialThenMesh = (a, b) =>
     {
-        public static readonly ByMaterialThenMesh Instance = new();
+        int byMaterial = a.Material!.SortKey.CompareTo(b.Material!.SortKey);
+        return byMaterial != 0 ? byMaterial : a.Mesh!.SortKey.CompareTo(b.Mesh!.SortKey);
+    };
 
-        public int Compare(MeshRenderer? a, MeshRenderer? b)
-        {
-            int byMaterial = a!.Material!.SortKey.CompareTo(b!.Material!.SortKey);
-            return byMaterial != 0 ? byMaterial : a.Mesh!.SortKey.CompareTo(b.Mesh!.SortKey);
-        }
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) =>
-            b.Distance.CompareTo(a.Distance);
-    }
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 }
 
 /// <summary>One mesh particle to draw: its mesh and material, its world placement and its colour.</summary>
