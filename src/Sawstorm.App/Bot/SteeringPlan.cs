@@ -9,7 +9,7 @@ namespace Sawstorm.App.Bot;
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
 /// (money and speed-up bands draw the hero, traps and slow-down bands push it away, finish objects draw it hard;
 /// gates draw it while green and push it away while red or planked, living enemies draw it into the line of its
-/// saws; gates and enemies as they stand at the moment) and picks the best place across the track.
+/// saws; gates, enemies and shuttling traps as they stand at the moment) and picks the best place across the track.
 /// </summary>
 internal sealed class SteeringPlan
 {
@@ -41,7 +41,9 @@ internal sealed class SteeringPlan
             if (weight == 0f) continue;
             var position = collider.Transform.Position;
             float half = collider is BoxCollider box ? box.Size.X * collider.Transform.LossyScale.X * 0.5f : 0.6f;
-            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight));
+            // A shuttling trap is followed where it is now.
+            var shuttle = collider.GetComponentInParent<LeftRightMovement>() is { movement: true } moving ? moving : null;
+            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, shuttle));
         }
         foreach (var root in level.RootObjects)
             foreach (var gate in root.GetComponentsInChildren<Gate>())
@@ -65,7 +67,7 @@ internal sealed class SteeringPlan
             foreach (var mark in marks)
             {
                 float ahead = mark.Z - hero.Z;
-                if (ahead < -0.5f || ahead > (mark.Live is null ? LookAhead : GateLookAhead)) continue;
+                if (ahead < -0.5f || ahead > (mark.Live is null or LeftRightMovement ? LookAhead : GateLookAhead)) continue;
                 float markX = mark.Live is { } live ? live.Transform.Position.X : mark.X;
                 float gap = MathF.Abs(x - markX) - mark.HalfWidth;
                 float reach = gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f) / 1.5f);
@@ -88,6 +90,7 @@ internal sealed class SteeringPlan
         Gate { currentPlankHealth: > 0 } => -1f,
         Gate gate => gate.currentValue >= 0f ? 3f : -2f,
         Enemy { IsDead: false } => 1.5f,
+        LeftRightMovement => -6f,
         _ => 0f,
     };
 
