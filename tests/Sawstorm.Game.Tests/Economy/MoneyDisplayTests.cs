@@ -6,7 +6,7 @@ using Sawstorm.Engine.Objects;
 namespace Sawstorm.Game.Tests.Economy;
 
 /// <summary>The money counter, the coins that fly to it, and the rising screen texts, in the game scene.</summary>
-public class MoneyDisplayTests : ShopTest
+public class MoneyDisplayTests : RunningGameTest
 {
     private static CurrencyPopup Counter => FindCounter()!;
 

@@ -6,7 +6,7 @@ using Sawstorm.Game.Content;
 namespace Sawstorm.Game.Tests.Economy;
 
 /// <summary>The upgrade strip on the main panel: prices, levels, dimming, purchases, the weapon icons.</summary>
-public class UpgradeShopTests : ShopTest
+public class UpgradeShopTests : RunningGameTest
 {
     private const string FireRate = GameContent.FireRateUpgradeName;
     private const string Range = GameContent.FireRangeUpgradeName;
@@ -128,5 +128,22 @@ public class UpgradeShopTests : ShopTest
         Assert.False(panel.root.ActiveSelf);
         EventManager.Instance.RaiseEvent(GameEventType.MinigameExit);
         Assert.True(panel.root.ActiveSelf);
+    }
+
+    [Fact]
+    public void Saws_bought_in_the_shop_join_the_rack_at_once_and_the_next_levels_rack_too()
+    {
+        StartGame(100f);
+        Assert.Single(SawManager.Instance!.saws);
+        Tap(Button(EconomyModule.SawCountUpgradeName));
+        Tap(Button(EconomyModule.SawEvolveUpgradeName));
+        Assert.Equal(2, SawManager.Instance.saws.Count);
+        Assert.All(SawManager.Instance.saws, saw => Assert.Equal(1f, saw.Damage));
+        Assert.Equal((1, 1), (Sawstorm.Engine.Storage.Prefs.GetInt(SawManager._AmountKey), Sawstorm.Engine.Storage.Prefs.GetInt(SawManager._EvolveKey)));
+
+        LevelManager.Instance!.RestartLevel();
+        Frames(5);
+        Assert.Equal(2, SawManager.Instance!.saws.Count);
+        Assert.All(SawManager.Instance.saws, saw => Assert.Equal(1f, saw.Damage));
     }
 }

@@ -6,7 +6,7 @@ using Sawstorm.Engine.UI;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The money on screen, over the panels: the counter at the top right, the layer the coins fly over to it, and the
+/// The money on screen, over the panels: the counter on the right under the evolve bar (the run's clock has the corner), the layer the coins fly over to it, and the
 /// layer of texts that rise over world objects. None of them takes a touch.
 /// <code>
 /// Money              the counter: coin and balance on a dark pill
@@ -27,7 +27,7 @@ internal static class MoneyLayout
     /// <summary>The counter, and its coin, where the flying coins land.</summary>
     public static (CurrencyPopup Counter, UiRect Coin) BuildCounter(Transform canvas, Currency currency)
     {
-        var counter = UiKit.Place(CounterName, canvas, new Vector2(1f, 0f), new Vector2(-36f, 76f), new Vector2(270, 100));
+        var counter = UiKit.Place(CounterName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 330f), new Vector2(270, 100));
         UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.6f), 50f);
         var coin = UiKit.Icon("Coin", counter.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 104f);
         var area = UiKit.Fill("Amount", counter.Transform);

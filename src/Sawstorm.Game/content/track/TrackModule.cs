@@ -5,8 +5,9 @@ using Sawstorm.Game.Content.Templates;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The track: the ground and its markings, traps, money, speed bands, walking enemies, and the pooled hit numbers
-/// and money popups with the manager that shows hit numbers; the game scene sets the track's physics layers.
+/// The track: the ground and its markings, traps, money, speed bands, walking enemies, weapon-evolve blocks and
+/// upgrade objects, and the pooled hit numbers and money popups with the manager that shows hit numbers; the game
+/// scene sets the track's physics layers.
 /// </summary>
 public sealed class TrackModule : IContentModule
 {
@@ -18,11 +19,17 @@ public sealed class TrackModule : IContentModule
         (MoneyTemplate.Create(), 0),
         (SpeedBandTemplate.Create(), 0),
         (EnemyTemplate.Create(), 0),
+        (EvolveBlockTemplate.Create(), 0),
+        (UpgradeObjectTemplate.Create(), 0),
         (PopupTemplates.CreateHitText(), 24),
         (PopupTemplates.CreateMoneyPopup(), 8),
     ];
 
-    public void AddMaterials(MaterialLibrary materials) => TrackMaterials.AddTo(materials);
+    public void AddMaterials(MaterialLibrary materials)
+    {
+        TrackMaterials.AddTo(materials);
+        EvolveMaterials.AddTo(materials);
+    }
 
     public void BuildScene(GameSceneBuilder scene)
     {

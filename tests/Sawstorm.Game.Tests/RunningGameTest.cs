@@ -3,13 +3,13 @@ using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Storage;
 using Sawstorm.Engine.UI;
 
-namespace Sawstorm.Game.Tests.Economy;
+namespace Sawstorm.Game.Tests;
 
 /// <summary>
 /// The game as the App starts it, on the game's own assets, with a balance and upgrade levels stored first, run
-/// until the level is in and the upgrade strip has slid into place.
+/// until the level is in and the upgrade strip has slid into place. The shop's cards are found by their upgrades.
 /// </summary>
-public abstract class ShopTest : GameTest
+public abstract class RunningGameTest : GameTest
 {
     protected void StartGame(float balance = 0f, params (string Key, int Level)[] levels)
     {

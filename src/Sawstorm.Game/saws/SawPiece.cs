@@ -1,0 +1,133 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using R3;
+using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Timing;
+using Sawstorm.Engine.Tweening;
+using Sawstorm.Engine.UI;
+
+/// <summary>
+/// One piece of a weapon-evolve block. While attached it throbs when the block is hit. When it breaks it is flung
+/// loose on a rigid body of its own; two seconds later it flies to the evolve bar of the heads-up display, to a
+/// point in front of the camera, and there adds its share of the damage to the weapon's evolution, once.
+/// </summary>
+public sealed class SawPiece : Behaviour
+{
+    /// <summary>How long a broken piece tumbles before it heads for the bar.</summary>
+    public static readonly TimeSpan FreeFlight = TimeSpan.FromSeconds(2);
+
+    /// <summary>A piece this close to its target has arrived.</summary>
+    public const float ArriveDistance = 0.5f;
+
+    private const float DirectionEpsilon = 1e-5f;
+
+    // The same breaks fly the same way on every run.
+    private static readonly Random Sides = new(23);
+
+    public WeaponEvolveObject weaponEvolveObject = null!;
+
+    public Rigidbody rb = null!;
+
+    /// <summary>The collision shape made from the piece's mesh when it breaks.</summary>
+    public ConvexHullCollider? col;
+
+    private Vector3 originalScale = Vector3.One;
+    private Vector3 explosionDirection;
+    private Tween? scaleTween1;
+    private Tween? scaleTween2;
+    private IDisposable? disposable;
+    private Vector3 worldPos;
+    private Vector3 direction;
+    private float carried;
+    private Action? settle;
+
+    /// <summary>The share of the damage this piece brings to the bar, once broken.</summary>
+    public float Carrying => carried;
+
+    /// <summary>True from the break until the piece has arrived or been switched off.</summary>
+    public bool IsFlying => disposable is not null && IsActiveAndEnabled;
+
+    protected override void OnEnable() => rb = GetComponent<Rigidbody>()!;
+
+    protected override void OnDisable()
+    {
+        disposable?.Dispose();
+        disposable = null;
+    }
+
+    public void Init()
+    {
+        rb = GetComponent<Rigidbody>()!;
+        originalScale = Transform.LocalScale;
+        int side = Sides.Next(-1, 1);
+        explosionDirection = new Vector3(Math.Clamp(side, -0.25f, 0.25f), 2f, 1.5f);
+    }
+
+    /// <summary>The throb of a hit: down to 0.8 of its size, then back to rest at 0.9.</summary>
+    public void DamageEffect()
+    {
+        scaleTween1?.Kill();
+        scaleTween2?.Complete();
+        scaleTween1 = Transform.ScaleTo(originalScale * 0.8f, 0.25f)
+            .OnComplete(settle ??= () => scaleTween2 = Transform.ScaleTo(originalScale * 0.9f, 0.15f));
+    }
+
+    /// <summary>Flings the piece loose, off its block's list, and sends it to the bar carrying <paramref name="breakDamage"/>.</summary>
+    public void Break(float breakDamage)
+    {
+        scaleTween1?.Kill(complete: true);
+        scaleTween2?.Kill(complete: true);
+        Transform.SetParent(null, worldPositionStays: true);
+        rb.IsKinematic = false;
+        // It sat still in its block, however the block was put in place, so the break force alone sets it going.
+        rb.Velocity = rb.AngularVelocity = Vector3.Zero;
+
+        if (GetComponent<MeshRenderer>()?.Mesh is { } mesh) col = GameObject.AddComponent<ConvexHullCollider>(c => c.Vertices = mesh.Vertices);
+        else SetupReport.Current.Fault($"the evolve piece '{Name}' has no mesh to shape its body from; it breaks off without tumbling.");
+
+        float force = GameConfig.Instance?.SawPieceBreakForce ?? 0f;
+        rb.AddForce(force * explosionDirection);
+        rb.AddTorque(force * explosionDirection);
+
+        weaponEvolveObject.sawPieces.Remove(this);
+        MoveToBar(breakDamage);
+    }
+
+    public void MoveToBar(float damage)
+    {
+        disposable?.Dispose();
+        carried = damage;
+        disposable = FrameStreams.EveryUpdate()
+            .SkipUntil(Observable.Timer(FreeFlight))
+            .Subscribe(this, static (_, piece) => piece.Home())
+            .AddToUntilDisabled(this);
+    }
+
+    private void Home()
+    {
+        rb.IsKinematic = true;
+        if (Camera.Main is not { } camera || BarHandle() is not { } handle) return;
+
+        // The offset's y points up the screen, as the tuning asset gives it; its z is the depth before the camera.
+        var offset = GameConfig.Instance?.ScreenMoveOffset ?? Vector3.Zero;
+        float scale = handle.Canvas?.ScaleFactor ?? 1f;
+        var screen = handle.ScreenRect.Center + new Vector2(offset.X, -offset.Y) * scale;
+        worldPos = camera.ScreenToWorldPoint(screen, offset.Z);
+
+        direction = worldPos - Transform.Position;
+        float distance = direction.Length();
+        float step = (GameConfig.Instance?.EvolvePieceSpeed ?? 0f) * Time.deltaTime;
+        // Never past the target, so a long frame or a fast piece cannot swing to and fro around it.
+        if (distance > DirectionEpsilon) Transform.Position += direction / distance * MathF.Min(step, distance);
+
+        if (Vector3.Distance(Transform.Position, worldPos) >= ArriveDistance) return;
+        GameObject.SetActive(false);
+        PlayerEvolutionHandler.Instance?.IncreaseEvolveValue(carried);
+    }
+
+    private static UiRect? BarHandle() =>
+        UIManager.Instance?.GetPanel(PanelType.InGame) is InGamePanel panel ? panel.EvolveBarHandle.GameObject.GetComponent<UiRect>() : null;
+}
