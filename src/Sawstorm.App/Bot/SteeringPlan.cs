@@ -7,7 +7,7 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
-/// (money and speed-up bands draw the hero, traps and slow-down bands push it away, finish objects draw it hard;
+/// (money, speed-up bands, evolve blocks and upgrade objects draw the hero, traps and slow-down bands push it away, finish objects draw it hard;
 /// gates draw it while green and push it away while red or planked, living enemies draw it into the line of its
 /// saws; gates, enemies and shuttling traps as they stand at the moment) and picks the best place across the track.
 /// </summary>
@@ -100,6 +100,6 @@ internal sealed class SteeringPlan
         Player.FinishObjectTag => 4f,
         Player.ObstacleTag => -6f,
         SpeedObstacle.SpeedObstacleTag => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
-        _ => 0f,
+        _ => go.GetComponent<WeaponEvolveObject>() is not null ? 2f : go.GetComponent<UpgradeObject>() is not null ? 1f : 0f,
     };
 }
