@@ -21,7 +21,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_wins_three_levels_in_a_row_and_the_save_moves_on_to_the_fourth()
+    public void The_bot_wins_three_levels_in_a_row_buying_upgrades_between_them_and_the_save_moves_on_to_the_fourth()
     {
         var played = RunApp("--headless", "--bot", "--levels", "3", "--data-dir", dataFolder)
             .Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
@@ -29,7 +29,9 @@ public sealed class HeadlessRunTests : IDisposable
             .ToArray();
         Assert.Equal(3, played.Length);
         for (int level = 1; level <= 3; level++)
-            Assert.Matches($@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+$", played[level - 1]);
+            Assert.Matches($@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$", played[level - 1]);
+        // Two levels' money buys the first step of fire rate, which the bot's plan wants first.
+        Assert.EndsWith(", bought Fire rate 2", played[2]);
 
         var later = RunApp("--headless", "--frames", "60", "--data-dir", dataFolder);
         Assert.Contains("showing \"Level 4\"", later);

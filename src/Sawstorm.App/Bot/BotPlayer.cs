@@ -8,8 +8,8 @@ using Sawstorm.Engine.UI;
 namespace Sawstorm.App.Bot;
 
 /// <summary>
-/// Plays the game by itself through a scripted finger: once a level is in it buys what it can afford in the upgrade
-/// strip, cheapest first, then taps to start, steers by a plan read from the level, and presses continue after a win. Its finger becomes the input system's source; call
+/// Plays the game by itself through a scripted finger: once a level is in it buys what its shopping plan prefers in
+/// the upgrade strip, as often as the money allows, then taps to start, steers by a plan read from the level, and presses continue after a win. Its finger becomes the input system's source; call
 /// <see cref="BeforeFrame"/> before every frame, after the level watch's.
 /// </summary>
 internal sealed class BotPlayer
@@ -78,25 +78,13 @@ internal sealed class BotPlayer
     private void Shop()
     {
         if (++shopFrames % ShopEveryFrames != 0) return;
-        if (purchases < MaxPurchasesPerLevel && CheapestAffordable() is { } card)
+        if (purchases < MaxPurchasesPerLevel && ShoppingPlan.Pick(runtime.Scenes.FindObjectsByType<UpgradeButton>()) is { } card)
         {
             finger.Tap(card.GetComponent<UiRect>()!.ScreenRect.Center);
             purchases++;
             return;
         }
         Start();
-    }
-
-    private UpgradeButton? CheapestAffordable()
-    {
-        UpgradeButton? cheapest = null;
-        foreach (var card in runtime.Scenes.FindObjectsByType<UpgradeButton>())
-        {
-            var part = card.upgradePart;
-            if (!card.GameObject.ActiveInHierarchy || part.IsMaxed || !part.IsAvailable()) continue;
-            if (cheapest is null || part.CurrentPrice < cheapest.upgradePart.CurrentPrice) cheapest = card;
-        }
-        return cheapest;
     }
 
     private void Start()

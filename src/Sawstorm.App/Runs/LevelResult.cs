@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Sawstorm.App.Runs;
 
-/// <summary>How one level went: its outcome and frames, the money from the run's start to its end, and the run's tally.</summary>
+/// <summary>
+/// How one level went: its outcome and frames, the money from the run's start to its end, the run's tally, the
+/// weapon's evolution at the end and what was bought before the run.
+/// </summary>
 /// <param name="Seconds">Game time from the run's start to its end; 0 when it never started.</param>
 internal sealed record LevelResult(int Level, string Outcome, int Frames, float MoneyBefore, float MoneyAfter)
 {
@@ -16,11 +19,22 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
 
     public int SawsMerged { get; init; }
 
+    /// <summary>The weapon's evolve level at the end, and its evolve bar: value of target.</summary>
+    public int EvolveLevel { get; init; }
+
+    public float EvolveValue { get; init; }
+
+    public int EvolveTarget { get; init; }
+
+    /// <summary>The upgrades bought in the strip before the run, each with the level it reached.</summary>
+    public IReadOnlyList<string> Bought { get; init; } = [];
+
     public bool Won => Outcome == LevelWatch.WonOutcome;
 
     public float MoneyEarned => MoneyAfter - MoneyBefore;
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}");
+            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, " +
+            $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}");
 }

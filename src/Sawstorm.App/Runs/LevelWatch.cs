@@ -29,6 +29,8 @@ internal sealed class LevelWatch
     private int runFrames;
     private double startTime;
     private double endTime;
+    private UpgradeLevels? levelsAtStart;
+    private IReadOnlyList<string> bought = [];
 
     public LevelWatch(Runtime runtime, RunningGame game)
     {
@@ -77,8 +79,13 @@ internal sealed class LevelWatch
         if (!won && !lost) endTime = runtime.Clock.Time;
         IsPlaying = false;
         var tally = RunTally.Instance;
+        var evolution = PlayerEvolutionHandler.Instance;
         JustFinished = new LevelResult(shownLevel, outcome, Frames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f)
         {
+            EvolveLevel = evolution?.ModelLevelIndex ?? 0,
+            EvolveValue = evolution?.EvolveValue ?? 0f,
+            EvolveTarget = evolution?.GetTargetEvolutionValue() ?? 0,
+            Bought = bought,
             Seconds = RunStarted ? endTime - startTime : 0,
             SawsThrown = tally?.SawsThrown ?? 0,
             GatesPassed = tally?.GatesPassed ?? 0,
@@ -100,6 +107,7 @@ internal sealed class LevelWatch
         current.GetEvent(GameEventType.GameStart).Subscribe(_ =>
         {
             RunStarted = true;
+            bought = levelsAtStart is null ? [] : UpgradeLevels.Now().BoughtSince(levelsAtStart);
             moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
             startTime = runtime.Clock.Time;
         });
@@ -107,6 +115,8 @@ internal sealed class LevelWatch
         current.GetEvent(GameEventType.GameLost).Subscribe(_ => End(ref lost));
         Level = level;
         moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
+        levelsAtStart = UpgradeLevels.Now();
+        bought = [];
         shownLevel = game.ShownLevelNumber;
         Frames = runFrames = 0;
         RunStarted = won = lost = false;
