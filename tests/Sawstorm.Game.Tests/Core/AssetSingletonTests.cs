@@ -62,7 +62,7 @@ public class AssetSingletonTests : GameTest
         var database = folder.CopyFromGame("config/GameConfig.json", "materials/Materials.json").Install();
         Assert.Empty(database.Errors);
         var config = GameConfig.Instance!;
-        Assert.Equal(new Vector3(0, 50, 20), config.ScreenMoveOffset);
+        Assert.Equal(new Vector3(0, 50, 8), config.ScreenMoveOffset);
         Assert.Equal(0f, config.BulletScaleUpTime);
         Assert.Equal(new[] { "SpeedBandFast", "SpeedBandSlow" }, config.SpeedBandMaterials.Select(m => m.Name));
         Assert.Equal(0.45f, config.GreenGateMats[0].Color.A, 3);
