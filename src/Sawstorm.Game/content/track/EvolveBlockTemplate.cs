@@ -40,6 +40,9 @@ public static class EvolveBlockTemplate
     private static readonly Mesh Gem = Mesh.HexagonalPrism(0.5f, 0.5f, "EvolveGem");
     private static readonly Vector3 FacingTheHero = new(90f, 0f, 0f);
 
+    // Pale gold, to match the frame and stand apart from the white hit numbers.
+    private static readonly Color HealthColour = new(1f, 0.9f, 0.5f);
+
     public sealed record Settings(float Health = DefaultHealth, int Pieces = DefaultPieces);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
@@ -79,7 +82,7 @@ public static class EvolveBlockTemplate
 
         var label = new GameObject("Health", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, top + 0.9f, 0f);
-        block.healthText = Label(label, 1.1f, Color.White);
+        block.healthText = Label(label, 1.1f, HealthColour);
         return root;
     }
 

@@ -25,7 +25,7 @@ public static class EvolveMaterials
     public static void AddTo(MaterialLibrary library)
     {
         library.Add(new Material(Piece, new Color(0.62f, 0.32f, 0.98f)));
-        library.Add(new Material(PieceRim, new Color(0.9f, 0.75f, 1f)));
+        library.Add(new Material(PieceRim, new Color(0.76f, 0.58f, 0.95f)));
         library.Add(new Material(Plinth, new Color(0.2f, 0.18f, 0.32f)));
         library.Add(new Material(Frame, new Color(1f, 0.74f, 0.2f)));
         library.Add(new Material(Pedestal, new Color(0.28f, 0.3f, 0.4f)));
