@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sawstorm.App.Bot;
 using Sawstorm.Engine.Rendering;
 
 namespace Sawstorm.App;
@@ -20,6 +21,7 @@ public sealed record CommandLine
           --level N                 start at the level that shows number N (the saved position moves there)
           --chapter C               start at the first level of chapter C; with --level N, at its Nth level
           --bot                     the game plays itself: taps to start, steers, continues after a win
+          --bot-gate best|left      with --bot: take the gate that gains most (default), or always the leftmost
           --levels N                with --bot or --replay: stop once N levels have been played
           --record FILE             write the run's touches to FILE (JSON lines), to replay it later
           --replay FILE             play the touches of FILE back instead of the mouse; the run goes as it went
@@ -59,6 +61,9 @@ public sealed record CommandLine
     public int? Chapter { get; init; }
 
     public bool Bot { get; init; }
+
+    /// <summary>Which gate of a row the bot takes; null when not given (the best).</summary>
+    public GateChoice? BotGate { get; init; }
 
     public int? Levels { get; init; }
 
@@ -115,6 +120,7 @@ public sealed record CommandLine
                 "--assets" => options with { AssetsDirectory = Value(args, ref i) },
                 "--prove-levels" => options with { ProveLevels = true, Headless = true, Bot = true, FixedDeltaTime = true },
                 "--bot" => options with { Bot = true },
+                "--bot-gate" => options with { BotGate = GateChoiceOf(args, ref i) },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
                 "--record" => options with { RecordPath = Value(args, ref i) },
                 "--replay" => options with { ReplayPath = Value(args, ref i) },
@@ -125,6 +131,8 @@ public sealed record CommandLine
             throw new FormatException("--prove-levels plays every level from a fresh save of its own; it cannot be used with --data-dir, --levels, --level or --chapter.");
         if (options.Levels is not null && !options.Bot && options.ReplayPath is null)
             throw new FormatException("--levels counts the levels the bot plays or a replay plays back; it needs --bot or --replay.");
+        if (options.BotGate is not null && !options.Bot)
+            throw new FormatException("--bot-gate says which gates the bot takes; it needs --bot.");
         if (options.ReplayPath is not null && (options.Bot || options.RecordPath is not null || options.Demo))
             throw new FormatException("--replay plays a recorded run back; it cannot be used with --bot, --record or --demo.");
         if (options.RecordPath is not null && options.Demo)
@@ -177,6 +185,18 @@ public sealed record CommandLine
             "off" => Multisampling.Off,
             "auto" => Multisampling.Auto,
             _ => throw new FormatException($"{option} needs on, off or auto, not '{value}'."),
+        };
+    }
+
+    private static GateChoice GateChoiceOf(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        return value switch
+        {
+            "best" => GateChoice.Best,
+            "left" => GateChoice.Left,
+            _ => throw new FormatException($"{option} needs best or left, not '{value}'."),
         };
     }
 

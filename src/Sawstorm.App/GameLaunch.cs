@@ -38,7 +38,7 @@ internal static class GameLaunch
 
         var input = InputSystem.Of(runtime);
         var watch = new LevelWatch(runtime, game);
-        var bot = options.Bot ? new BotPlayer(runtime, watch) : null;
+        var bot = options.Bot ? new BotPlayer(runtime, watch, options.BotGate ?? GateChoice.Best) : null;
         var replaying = replay is null ? null : new TouchReplay(replay, runtime.Clock, input.ScreenSize);
         if (replaying is not null) input.Source = replaying;
 

@@ -18,6 +18,8 @@ public class CommandLineTests
         Assert.Equal(Multisampling.Auto, options.Multisampling);
         Assert.Equal(Multisampling.Off, CommandLine.Parse(new[] { "--msaa", "off" }).Multisampling);
         Assert.Equal(Multisampling.On, CommandLine.Parse(new[] { "--msaa", "on" }).Multisampling);
+        Assert.Null(CommandLine.Parse(new[] { "--bot" }).BotGate);
+        Assert.Equal(Sawstorm.App.Bot.GateChoice.Left, CommandLine.Parse(new[] { "--bot", "--bot-gate", "left" }).BotGate);
     }
 
     [Theory]
@@ -49,6 +51,8 @@ public class CommandLineTests
     [InlineData(new[] { "--check-levels", "--list-levels" }, "--list-levels cannot be used with another of --list-levels, --check-levels and --level-schema")]
     [InlineData(new[] { "--bot", "--replay", "run.jsonl" }, "cannot be used with --bot, --record or --demo")]
     [InlineData(new[] { "--bot", "--record", "run.jsonl" }, "--record in a window needs --fixed-dt")]
+    [InlineData(new[] { "--bot-gate", "left" }, "--bot-gate says which gates the bot takes; it needs --bot")]
+    [InlineData(new[] { "--bot", "--bot-gate", "middle" }, "--bot-gate needs best or left, not 'middle'")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

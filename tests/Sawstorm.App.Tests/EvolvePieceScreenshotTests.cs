@@ -15,7 +15,7 @@ public sealed class EvolvePieceScreenshotTests : IDisposable
 
     [WindowTheory]
     [InlineData(300, "gems in flight")]
-    [InlineData(340, "a filled bar")]
+    [InlineData(390, "a filled bar")]
     public void Broken_gems_fly_to_the_evolve_bar_and_fill_it(int frame, string moment)
     {
         var path = Path.Combine(folder, "evolve.png");

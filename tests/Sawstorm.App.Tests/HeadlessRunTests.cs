@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Sawstorm.App.Demo;
 
 namespace Sawstorm.App.Tests;
@@ -29,12 +31,34 @@ public sealed class HeadlessRunTests : IDisposable
             .ToArray();
         Assert.Equal(3, played.Length);
         for (int level = 1; level <= 3; level++)
-            Assert.Matches($@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$", played[level - 1]);
-        // Two levels' money buys the first step of fire rate, which the bot's plan wants first.
-        Assert.EndsWith(", bought Fire rate 2", played[2]);
+        {
+            // Every level has gates to pass and enemies to shoot down on the way.
+            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, gates (\d+), enemies (\d+), evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
+            Assert.True(line.Success, played[level - 1]);
+            Assert.True(int.Parse(line.Groups[1].Value) > 0 && int.Parse(line.Groups[2].Value) > 0, played[level - 1]);
+        }
+        // The first level's money buys the first step of fire rate, which the bot's plan wants first.
+        Assert.Contains(", bought Fire rate 2", played[1]);
 
         var later = RunApp("--headless", "--frames", "60", "--data-dir", dataFolder);
         Assert.Contains("showing \"Level 4\"", later);
+    }
+
+    [Fact]
+    public void A_bot_that_chooses_its_gates_ends_the_second_level_richer_than_one_that_always_takes_the_left_gate()
+    {
+        float MoneyAfterLevel2(string gates)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(dataFolder, gates)).FullName;
+            var played = RunApp("--headless", "--bot", "--bot-gate", gates, "--levels", "2", "--data-dir", data);
+            var line = Regex.Match(played, @"Level 2: won in \d+ frames, money [\d.]+ -> ([\d.]+)");
+            Assert.True(line.Success, played);
+            return float.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+
+        float choosing = MoneyAfterLevel2("best");
+        float left = MoneyAfterLevel2("left");
+        Assert.True(choosing > left, $"the choosing bot ended level 2 with {choosing}, the left-gate bot with {left}");
     }
 
     [Fact]

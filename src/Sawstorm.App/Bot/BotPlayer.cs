@@ -9,7 +9,8 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Plays the game by itself through a scripted finger: once a level is in it buys what its shopping plan prefers in
-/// the upgrade strip, as often as the money allows, then taps to start, steers by a plan read from the level, and presses continue after a win. Its finger becomes the input system's source; call
+/// the upgrade strip, as often as the money allows, then taps to start, steers by a plan read from the level (taking
+/// the gates its gate choice says), and presses continue after a win. Its finger becomes the input system's source; call
 /// <see cref="BeforeFrame"/> before every frame, after the level watch's.
 /// </summary>
 internal sealed class BotPlayer
@@ -26,17 +27,20 @@ internal sealed class BotPlayer
 
     private readonly Runtime runtime;
     private readonly LevelWatch watch;
+    private readonly GateChoice gateChoice;
     private readonly ScriptedInputSource finger = new();
     private Phase phase = Phase.WaitingForLevel;
     private SteeringPlan? plan;
     private int continueDelay;
     private int shopFrames;
     private int purchases;
+    private double runStart = double.NaN;
 
-    public BotPlayer(Runtime runtime, LevelWatch watch)
+    public BotPlayer(Runtime runtime, LevelWatch watch, GateChoice gateChoice = GateChoice.Best)
     {
         this.runtime = runtime;
         this.watch = watch;
+        this.gateChoice = gateChoice;
         var input = InputSystem.Of(runtime);
         finger.ScreenSize = input.ScreenSize;
         input.Source = finger;
@@ -89,7 +93,8 @@ internal sealed class BotPlayer
 
     private void Start()
     {
-        plan = SteeringPlan.Read(watch.Level!, GameConfig.Instance!.ClampedXValue);
+        plan = SteeringPlan.Read(watch.Level!, GameConfig.Instance!.ClampedXValue, gateChoice);
+        runStart = double.NaN;
         // Touch the screen where no widget is, as a player's thumb would.
         finger.Press(FreeSpot());
         phase = Phase.Running;
@@ -111,7 +116,8 @@ internal sealed class BotPlayer
     {
         if (Player.Instance?.playerMovement is not { } movement || plan is null) return;
         var hero = movement.root.Position;
-        float error = plan.TargetX(hero) - hero.X;
+        if (double.IsNaN(runStart)) runStart = runtime.Clock.Time;
+        float error = plan.TargetX(hero, runtime.Clock.Time - runStart) - hero.X;
         float pixels = Math.Clamp(error * SteerGain, -MaxSteerPixels, MaxSteerPixels);
         if (!finger.IsDown())
         {

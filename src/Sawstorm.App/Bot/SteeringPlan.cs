@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Scenes;
@@ -7,32 +8,48 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
-/// (money, speed-up bands, evolve blocks and upgrade objects draw the hero, traps and slow-down bands push it away, finish objects draw it hard;
-/// gates draw it while green and push it away while red or planked, living enemies draw it into the line of its
-/// saws; gates, enemies and shuttling traps as they stand at the moment) and picks the best place across the track.
+/// (money, speed-up bands, evolve blocks and upgrade objects draw the hero, traps and slow-down bands push it away,
+/// shuttling traps where they are now, finish objects draw it hard) and picks the best place across the track. The
+/// gate its gate plan picks in the coming row draws the hero from further off, so the saws hit it on the way in,
+/// and the row's other gates push the hero away; living enemies ahead draw the hero into line to be shot, but not
+/// into them.
 /// </summary>
 internal sealed class SteeringPlan
 {
     private const float LookAhead = 14f;
-
-    // A gate is chosen from further off, so the saws have time to turn it.
-    private const float GateLookAhead = 30f;
     private const float CandidateStep = 0.25f;
+    private const float ChosenGateWeight = 10f;
+    private const float OtherGateWeight = -4f;
+    private const float EnemyWeight = 6f;
+    private const float EnemyLookAhead = 30f;
+    // Closer than this, a living enemy is to be passed by, not run into: it would be knocked off with its coin.
+    private const float EnemyTooClose = 5f;
 
     private readonly List<Mark> marks = new();
+    private readonly List<Enemy> enemies = new();
+    // Where each enemy stood at the last look, to tell where it is heading.
+    private readonly Dictionary<Enemy, float> lastX = new();
+    private double lastLook = double.NaN;
     private readonly float halfWidth;
+    private GatePlan gates = null!;
 
     private SteeringPlan(float halfWidth) => this.halfWidth = halfWidth;
 
-    /// <summary>A place that draws or pushes the hero; a live one is weighed, and found across the track, as it is now.</summary>
-    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, Behaviour? Live = null);
+    /// <summary>
+    /// Something that draws or pushes the hero; a sharp mark draws only to its very line, as a target to shoot
+    /// does, and a followed one is weighed across the track where its object is now.
+    /// </summary>
+    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, bool Sharp = false, Transform? Followed = null);
 
     public int MarkCount => marks.Count;
 
+    public GatePlan Gates => gates;
+
     /// <summary>Reads the marks of a level scene; <paramref name="halfWidth"/> is how far the hero may go either side.</summary>
-    public static SteeringPlan Read(Scene level, float halfWidth)
+    public static SteeringPlan Read(Scene level, float halfWidth, GateChoice gateChoice = GateChoice.Best)
     {
-        var plan = new SteeringPlan(halfWidth);
+        var plan = new SteeringPlan(halfWidth) { gates = GatePlan.Read(level, gateChoice) };
+        foreach (var root in level.RootObjects) plan.enemies.AddRange(root.GetComponentsInChildren<Enemy>());
         var colliders = new List<Collider>();
         foreach (var root in level.RootObjects) colliders.AddRange(root.GetComponentsInChildren<Collider>());
         foreach (var collider in colliders)
@@ -41,25 +58,16 @@ internal sealed class SteeringPlan
             if (weight == 0f) continue;
             var position = collider.Transform.Position;
             float half = collider is BoxCollider box ? box.Size.X * collider.Transform.LossyScale.X * 0.5f : 0.6f;
-            // A shuttling trap is followed where it is now.
-            var shuttle = collider.GetComponentInParent<LeftRightMovement>() is { movement: true } moving ? moving : null;
-            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, shuttle));
+            var shuttle = collider.GetComponentInParent<LeftRightMovement>() is { movement: true } moving ? moving.Transform : null;
+            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, Followed: shuttle));
         }
-        foreach (var root in level.RootObjects)
-            foreach (var gate in root.GetComponentsInChildren<Gate>())
-            {
-                float half = gate.gateCollider is BoxCollider box ? box.Size.X * gate.Transform.LossyScale.X * 0.5f : 1.8f;
-                plan.marks.Add(new Mark(gate.Transform.Position.X, gate.Transform.Position.Z, half, 0f, gate));
-            }
-        foreach (var root in level.RootObjects)
-            foreach (var enemy in root.GetComponentsInChildren<Enemy>())
-                plan.marks.Add(new Mark(enemy.Transform.Position.X, enemy.Transform.Position.Z, 0.5f, 0f, enemy));
         return plan;
     }
 
-    /// <summary>The place across the track the hero should head for, seen from <paramref name="hero"/>.</summary>
-    public float TargetX(Vector3 hero)
+    /// <summary>The place across the track the hero should head for, seen from <paramref name="hero"/>, <paramref name="runSeconds"/> into the run.</summary>
+    public float TargetX(Vector3 hero, double runSeconds = 0)
     {
+        var live = LiveMarks(hero, runSeconds);
         float bestX = hero.X, bestScore = float.NegativeInfinity;
         for (float x = -halfWidth; x <= halfWidth + 1e-3f; x += CandidateStep)
         {
@@ -67,13 +75,11 @@ internal sealed class SteeringPlan
             foreach (var mark in marks)
             {
                 float ahead = mark.Z - hero.Z;
-                if (ahead < -0.5f || ahead > (mark.Live is null or LeftRightMovement ? LookAhead : GateLookAhead)) continue;
-                float markX = mark.Live is { } live ? live.Transform.Position.X : mark.X;
-                float gap = MathF.Abs(x - markX) - mark.HalfWidth;
-                float reach = gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f) / 1.5f);
-                float weight = mark.Live is { } thing ? LiveWeight(thing) : mark.Weight;
-                score += weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
+                if (ahead < -0.5f || ahead > LookAhead) continue;
+                score += Pull(mark, x, ahead);
             }
+            // Gates and enemies weigh by their own nearness: the hero must be in line with them early.
+            foreach (var mark in live) score += Pull(mark, x, 0f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -83,22 +89,63 @@ internal sealed class SteeringPlan
         return bestX;
     }
 
-    // A passed or shut gate no longer counts, nor a dead enemy; standing planks would stop the hero.
-    private static float LiveWeight(Behaviour thing) => thing switch
+    private static float Pull(Mark mark, float x, float ahead)
     {
-        Gate { gateCollider.Enabled: false } => 0f,
-        Gate { currentPlankHealth: > 0 } => -1f,
-        Gate gate => gate.currentValue >= 0f ? 3f : -2f,
-        Enemy { IsDead: false } => 1.5f,
-        LeftRightMovement => -6f,
-        _ => 0f,
-    };
+        float gap = MathF.Abs(x - (mark.Followed?.Position.X ?? mark.X)) - mark.HalfWidth;
+        float reach = mark.Sharp ? MathF.Max(0f, 1f - MathF.Max(gap, 0f)) : gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f));
+        return mark.Weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
+    }
+
+    private List<Mark> LiveMarks(Vector3 hero, double runSeconds)
+    {
+        var live = new List<Mark>();
+        if (gates.Next(hero, runSeconds) is { } next)
+        {
+            var (chosen, row) = next;
+            foreach (var gate in row)
+            {
+                // The middle of the chosen gate draws, the whole width of the others pushes; the row weighs
+                // more as it nears, so that an enemy or a trap closer ahead comes first.
+                bool isChosen = gate == chosen;
+                float half = isChosen ? 0.3f : GateHalfWidth(gate);
+                float near = 1f - Math.Clamp((gate.Transform.Position.Z - hero.Z) / GatePlan.DecideAhead, 0f, 1f);
+                float weight = (isChosen ? ChosenGateWeight * 0.05f : 0f) + (isChosen ? ChosenGateWeight : OtherGateWeight) * 0.95f * near * near;
+                live.Add(new Mark(gate.Transform.Position.X, gate.Transform.Position.Z, half, weight));
+            }
+        }
+        float since = double.IsNaN(lastLook) ? 0f : (float)(runSeconds - lastLook);
+        lastLook = runSeconds;
+        float sawSpeed = GameConfig.Instance?.BulletSpeed ?? 10f;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.IsDead || !enemy.GameObject.ActiveInHierarchy) continue;
+            var at = enemy.Transform.Position;
+            float walking = since > 0f && lastX.TryGetValue(enemy, out float before) ? (at.X - before) / since : 0f;
+            lastX[enemy] = at.X;
+            float ahead = at.Z - hero.Z;
+            if (ahead < 0f || ahead > EnemyLookAhead) continue;
+            // Aim where it will be when a saw thrown now gets there.
+            float aim = at.X + walking * ahead / sawSpeed;
+            live.Add(new Mark(aim, at.Z, 0.2f, ahead < EnemyTooClose ? -EnemyWeight * 2f : EnemyWeight, Sharp: true));
+        }
+        // The coin an enemy dropped, out on the track now.
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.IsDead || enemy.money is not { } coin || !coin.GameObject.ActiveInHierarchy) continue;
+            float ahead = coin.Position.Z - hero.Z;
+            if (ahead >= -0.5f && ahead <= LookAhead) live.Add(new Mark(coin.Position.X, coin.Position.Z, 0.6f, 1.5f));
+        }
+        return live;
+    }
+
+    private static float GateHalfWidth(Gate gate) =>
+        gate.gateCollider is BoxCollider box ? box.Size.X * gate.Transform.LossyScale.X * 0.5f - 0.2f : 1.5f;
 
     private static float WeightOf(GameObject go) => go.Tag switch
     {
         Money.MoneyTag => 1f,
         Player.FinishObjectTag => 4f,
-        Player.ObstacleTag => -6f,
+        Player.ObstacleTag => -16f,
         SpeedObstacle.SpeedObstacleTag => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
         _ => go.GetComponent<WeaponEvolveObject>() is not null ? 2f : go.GetComponent<UpgradeObject>() is not null ? 1f : 0f,
     };

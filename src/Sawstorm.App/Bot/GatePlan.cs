@@ -1,0 +1,121 @@
+using System.Numerics;
+using GameAssets.Scripts;
+using Sawstorm.Engine.Scenes;
+
+namespace Sawstorm.App.Bot;
+
+/// <summary>Which gate of a row the bot takes.</summary>
+public enum GateChoice
+{
+    /// <summary>The one its plan says gains most for the stats it has now.</summary>
+    Best,
+
+    /// <summary>Always the leftmost one still open, whatever it gives: the yardstick for the choosing bot.</summary>
+    Left,
+}
+
+/// <summary>
+/// The bot's view of the gates of a level: the rows across the track and, for the next row ahead, the gate to
+/// head for. Heading for a gate early means the saws hit it on the way in, so the plan weighs each gate by what it
+/// would be worth on arrival: its value after the hits it can still take, nothing if planks would still stand, in
+/// money or in what a stat is worth to the run.
+/// </summary>
+internal sealed class GatePlan
+{
+    /// <summary>How far ahead the bot settles on a gate of the coming row.</summary>
+    public const float DecideAhead = 36f;
+
+    // Throws a second before the run has shown its own rhythm.
+    private const float DefaultThrowsPerSecond = 1.2f;
+
+    // What each kind of gain is worth to the run, in money: a point of damage kills enemies and breaks finish
+    // blocks sooner, rate throws more saws, range reaches further; the double and triple throws most of all. The
+    // level shown on the hero changes nothing the run can earn, so it only breaks ties.
+    private const float MoneyPerDamage = 6f;
+    private const float MoneyPerRate = 40f;
+    private const float MoneyPerRange = 0.4f;
+    private const float MoneyPerYear = 0.1f;
+    private const float DoubleThrowWorth = 12f;
+    private const float TripleThrowWorth = 20f;
+
+    private readonly List<List<Gate>> rows = new();
+    private readonly GateChoice choice;
+
+    private GatePlan(GateChoice choice) => this.choice = choice;
+
+    public int RowCount => rows.Count;
+
+    /// <summary>The gates of a level scene, in rows of gates standing level with one another.</summary>
+    public static GatePlan Read(Scene level, GateChoice choice)
+    {
+        var plan = new GatePlan(choice);
+        var gates = level.RootObjects.SelectMany(root => root.GetComponentsInChildren<Gate>()).OrderBy(g => g.Transform.Position.Z).ToList();
+        foreach (var gate in gates)
+        {
+            var last = plan.rows.Count > 0 ? plan.rows[^1] : null;
+            if (last is not null && MathF.Abs(last[0].Transform.Position.Z - gate.Transform.Position.Z) < 2f) last.Add(gate);
+            else plan.rows.Add([gate]);
+        }
+        foreach (var row in plan.rows) row.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        return plan;
+    }
+
+    /// <summary>The gates of the next row within reach that the hero can still take, and the one to head for; none when no row is near.</summary>
+    public (Gate Chosen, IReadOnlyList<Gate> Row)? Next(Vector3 hero, double runSeconds)
+    {
+        foreach (var row in rows)
+        {
+            float ahead = row[0].Transform.Position.Z - hero.Z;
+            if (ahead < -1f) continue;
+            if (ahead > DecideAhead) return null;
+            var open = row.Where(g => g.IsOpenToPass && !g.IsEntered).ToList();
+            if (open.Count == 0) continue;
+            var chosen = choice == GateChoice.Left ? open[0] : open.MaxBy(g => Worth(g, hero, runSeconds))!;
+            return (chosen, row);
+        }
+        return null;
+    }
+
+    /// <summary>What taking <paramref name="gate"/> would be worth, in money, if the hero headed for it from <paramref name="hero"/> now.</summary>
+    public static float Worth(Gate gate, Vector3 hero, double runSeconds)
+    {
+        var stats = PlayerStats.Instance;
+        if (stats is null) return 0f;
+        float value = ValueOnArrival(gate, hero, runSeconds, stats);
+        if (float.IsNegativeInfinity(value)) return 0f;
+        switch (gate.gateType)
+        {
+            case GateType.Money: return value * (Currency.Instance?.Multiplier ?? 1f);
+            case GateType.Damage: return value * MoneyPerDamage;
+            case GateType.Year: return (int)value * MoneyPerYear;
+            case GateType.FireRange: return (Math.Max(15f, stats.BaseRange + value * 0.2f) - stats.BaseRange) * MoneyPerRange;
+            case GateType.FireRate: return (Math.Clamp(stats.BaseRate + value * 0.009f, 0.1f, 10f) - stats.BaseRate) * MoneyPerRate;
+        }
+        var now = PlayerShootHandler.Instance?.shootType ?? ShootType.Single;
+        if (gate.gateType == GateType.TripleShoot) return now == ShootType.Triple ? 0f : now == ShootType.Double ? TripleThrowWorth - DoubleThrowWorth : TripleThrowWorth;
+        return now == ShootType.Single ? DoubleThrowWorth : 0f;
+    }
+
+    // Hits the gate can take before the hero reaches it: the saws in reach of it, at the rhythm the run has shown.
+    // Negative infinity when planks would still stand, so that the gate gives nothing.
+    private static float ValueOnArrival(Gate gate, Vector3 hero, double runSeconds, PlayerStats stats)
+    {
+        float ahead = MathF.Max(0f, gate.Transform.Position.Z - hero.Z - 1f);
+        float speed = MathF.Max(1f, Player.Instance?.playerMovement.currentSpeed ?? 10f);
+        int thrown = RunTally.Instance?.SawsThrown ?? 0;
+        float rhythm = runSeconds > 1.5 && thrown > 0 ? (float)(thrown / runSeconds) : DefaultThrowsPerSecond;
+        float inReach = MathF.Min(ahead, stats.GetTotalRange()) / speed;
+        int hits = (int)(rhythm * inReach);
+        if (hits < gate.currentPlankHealth) return float.NegativeInfinity;
+        int open = Math.Max(0, hits - gate.currentPlankHealth - gate.currentBrickHealth);
+        float perHit = gate.increaseByRate ? gate.increaseRate : SawDamage(stats);
+        return gate.currentValue + open * perHit;
+    }
+
+    private static float SawDamage(PlayerStats stats)
+    {
+        var saws = SawManager.Instance?.saws;
+        float own = saws is { Count: > 0 } ? saws.Average(s => s.Damage) : 0f;
+        return stats.BaseDamage + own;
+    }
+}
