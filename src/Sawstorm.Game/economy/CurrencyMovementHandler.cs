@@ -74,9 +74,9 @@ public sealed class CurrencyMovementHandler : Behaviour
             coin.Object.SetActive(true);
             float x = start.X + (float)(random.NextDouble() * 2.0 - 1.0) * spread;
             coin.Object.Transform.LocalPosition = new Vector3(x, start.Y, 0f);
-            float duration = minAnimDuration + (float)random.NextDouble() * (maxAnimDuration - minAnimDuration);
             FlyingCount++;
-            coin.Object.Transform.MoveToLocal(targetPosition, duration).SetEase(easeType).OnComplete(coin.Land);
+            coin.Flight ??= coin.Object.Transform.MoveToLocal(targetPosition, FlightTime()).SetEase(easeType).OnComplete(coin.Land);
+            coin.Flight.Restart();
         }
     }
 
@@ -89,6 +89,8 @@ public sealed class CurrencyMovementHandler : Behaviour
             coinsQueue.Enqueue(coin);
         }
     }
+
+    private float FlightTime() => minAnimDuration + (float)random.NextDouble() * (maxAnimDuration - minAnimDuration);
 
     // Screen pixels to this object's reference pixels, from its top-left corner.
     private Vector2 ToLocal(Vector2 screen)
@@ -106,7 +108,8 @@ public sealed class CurrencyMovementHandler : Behaviour
         CoinLanded?.Invoke();
     }
 
-    // A coin keeps its own landing call, so a flight makes no new one.
+    // A coin keeps its own flight and landing call, so flying makes nothing new: its flight time is drawn once,
+    // for its first flight, and kept.
     private sealed class Coin
     {
         public Coin(CurrencyMovementHandler owner, GameObject coin)
@@ -118,5 +121,7 @@ public sealed class CurrencyMovementHandler : Behaviour
         public GameObject Object { get; }
 
         public Action Land { get; }
+
+        public Tween? Flight { get; set; }
     }
 }

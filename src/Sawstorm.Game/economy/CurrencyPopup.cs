@@ -1,4 +1,3 @@
-using Game.Utilities;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.UI;
 
@@ -46,7 +45,7 @@ public sealed class CurrencyPopup : Behaviour
         UpdateCoinText();
     }
 
-    public void UpdateCoinText() => currencyText.Text = Utils.LimitedFloatWithDot(shown, 1, true);
+    public void UpdateCoinText() => currencyText.Text = PopupNumber.FormatOneDecimal(shown);
 
     // Each coin brings in its share of what is still to land; the last brings the rest, so nothing is lost to rounding.
     private void OnCoinLanded()

@@ -1,9 +1,7 @@
 using System.Numerics;
 using GameAssets.Scripts;
-using R3;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
-using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Timing;
 using Sawstorm.Engine.Tweening;
@@ -12,7 +10,9 @@ using Sawstorm.Engine.UI;
 /// <summary>
 /// One piece of a weapon-evolve block. While attached it throbs when the block is hit. When it breaks it is flung
 /// loose on a rigid body of its own; two seconds later it flies to the evolve bar of the heads-up display, to a
-/// point in front of the camera, and there adds its share of the damage to the weapon's evolution, once.
+/// point in front of the camera, and there adds its share of the damage to the weapon's evolution, once. The
+/// component is switched on by the break and flies the piece from its frame update, so attached pieces cost
+/// nothing per frame; its collision shape is made with the piece and switched off until the break.
 /// </summary>
 public sealed class SawPiece : Behaviour
 {
@@ -31,14 +31,15 @@ public sealed class SawPiece : Behaviour
 
     public Rigidbody rb = null!;
 
-    /// <summary>The collision shape made from the piece's mesh when it breaks.</summary>
+    /// <summary>The collision shape of the piece's mesh: off while attached, on once broken.</summary>
     public ConvexHullCollider? col;
 
     private Vector3 originalScale = Vector3.One;
     private Vector3 explosionDirection;
     private Tween? scaleTween1;
     private Tween? scaleTween2;
-    private IDisposable? disposable;
+    private bool homing;
+    private float homingFrom;
     private Vector3 worldPos;
     private Vector3 direction;
     private float carried;
@@ -48,19 +49,22 @@ public sealed class SawPiece : Behaviour
     public float Carrying => carried;
 
     /// <summary>True from the break until the piece has arrived or been switched off.</summary>
-    public bool IsFlying => disposable is not null && IsActiveAndEnabled;
+    public bool IsFlying => homing && IsActiveAndEnabled;
 
     protected override void OnEnable() => rb = GetComponent<Rigidbody>()!;
 
-    protected override void OnDisable()
+    // Switched off, a piece in flight delivers nothing.
+    protected override void OnDisable() => homing = false;
+
+    protected override void Update()
     {
-        disposable?.Dispose();
-        disposable = null;
+        if (homing && Time.time >= homingFrom) Home();
     }
 
     public void Init()
     {
         rb = GetComponent<Rigidbody>()!;
+        if (col is not null) col.Enabled = false;
         originalScale = Transform.LocalScale;
         int side = Sides.Next(-1, 1);
         explosionDirection = new Vector3(Math.Clamp(side, -0.25f, 0.25f), 2f, 1.5f);
@@ -71,8 +75,8 @@ public sealed class SawPiece : Behaviour
     {
         scaleTween1?.Kill();
         scaleTween2?.Complete();
-        scaleTween1 = Transform.ScaleTo(originalScale * 0.8f, 0.25f)
-            .OnComplete(settle ??= () => scaleTween2 = Transform.ScaleTo(originalScale * 0.9f, 0.15f));
+        scaleTween1 ??= Transform.ScaleTo(originalScale * 0.8f, 0.25f).OnComplete(settle ??= Settle);
+        scaleTween1.Restart();
     }
 
     /// <summary>Flings the piece loose, off its block's list, and sends it to the bar carrying <paramref name="breakDamage"/>.</summary>
@@ -85,8 +89,8 @@ public sealed class SawPiece : Behaviour
         // It sat still in its block, however the block was put in place, so the break force alone sets it going.
         rb.Velocity = rb.AngularVelocity = Vector3.Zero;
 
-        if (GetComponent<MeshRenderer>()?.Mesh is { } mesh) col = GameObject.AddComponent<ConvexHullCollider>(c => c.Vertices = mesh.Vertices);
-        else SetupReport.Current.Fault($"the evolve piece '{Name}' has no mesh to shape its body from; it breaks off without tumbling.");
+        if (col is not null) col.Enabled = true;
+        else SetupReport.Current.Fault($"the evolve piece '{Name}' has no collision shape; it breaks off without tumbling.");
 
         float force = GameConfig.Instance?.SawPieceBreakForce ?? 0f;
         rb.AddForce(force * explosionDirection);
@@ -96,14 +100,19 @@ public sealed class SawPiece : Behaviour
         MoveToBar(breakDamage);
     }
 
+    /// <summary>Sends the piece to the bar once its free flight is over, carrying <paramref name="damage"/>.</summary>
     public void MoveToBar(float damage)
     {
-        disposable?.Dispose();
         carried = damage;
-        disposable = FrameStreams.EveryUpdate()
-            .SkipUntil(Observable.Timer(FreeFlight))
-            .Subscribe(this, static (_, piece) => piece.Home())
-            .AddToUntilDisabled(this);
+        homing = true;
+        homingFrom = Time.time + (float)FreeFlight.TotalSeconds;
+        Enabled = true;
+    }
+
+    private void Settle()
+    {
+        scaleTween2 ??= Transform.ScaleTo(originalScale * 0.9f, 0.15f);
+        scaleTween2.Restart();
     }
 
     private void Home()

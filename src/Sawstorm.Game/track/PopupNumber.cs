@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// How the track writes its numbers: the rising hit numbers and money popups ("2", "1.5", "$0.9"), the gate
-/// values ("+5", "-3") and the whole numbers of health and shields. Each text is made once per value and kept, so
+/// values ("+5", "-3"), the whole numbers of health and shields, and the one-decimal numbers of evolve blocks and
+/// the money counter. Each text is made once per value and kept, so
 /// showing a number the run has shown before costs nothing; the runs of a level show the same numbers again.
 /// </summary>
 internal static class PopupNumber
@@ -15,6 +16,7 @@ internal static class PopupNumber
     private static readonly Dictionary<float, string> Signed = new();
     private static readonly Dictionary<float, string> Dollars = new();
     private static readonly Dictionary<int, string> Wholes = new();
+    private static readonly Dictionary<float, string> OneDecimal = new();
 
     /// <summary>
     /// The amount in plain decimals without trailing zeros, to the seven significant digits a float holds, so a
@@ -28,6 +30,10 @@ internal static class PopupNumber
 
     /// <summary>Money paid: "$2.4".</summary>
     public static string FormatMoney(float amount) => Kept(Dollars, amount, static a => "$" + Write(a));
+
+    /// <summary>One decimal with a dot, whole numbers without: block health and the money counter ("12", "12.3").</summary>
+    public static string FormatOneDecimal(float amount) =>
+        Kept(OneDecimal, amount, static a => Game.Utilities.Utils.LimitedFloatWithDot(a, 1, true));
 
     public static string FormatWhole(int number)
     {

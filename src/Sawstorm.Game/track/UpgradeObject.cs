@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
@@ -32,8 +31,6 @@ public sealed class UpgradeObject : Behaviour
 
     private float currentHealth;
     private Tween? doValueTween;
-    private Func<float>? readSlider;
-    private Action<float>? writeSlider;
 
     /// <summary>The fill gathered toward the next level.</summary>
     public float CurrentHealth => currentHealth;
@@ -67,8 +64,8 @@ public sealed class UpgradeObject : Behaviour
     {
         currentHealth = Math.Clamp(currentHealth - health, 0f, MaxFill);
         health += healthIncreaseAmount * (level - 1);
-        firstLevelText.Text = level.ToString(CultureInfo.InvariantCulture);
-        lastLevelText.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        firstLevelText.Text = PopupNumber.FormatWhole(level);
+        lastLevelText.Text = PopupNumber.FormatWhole(level + 1);
         slider.Max = health;
         doValueTween?.Kill();
         doValueTween = TweenSlider();
@@ -88,6 +85,10 @@ public sealed class UpgradeObject : Behaviour
         SetModel();
     }
 
-    private Tween TweenSlider() =>
-        Tween.To(readSlider ??= () => slider.Value, writeSlider ??= v => slider.Value = v, currentHealth, SliderTime).SetTarget(this);
+    // One tween, played again toward each new fill.
+    private Tween TweenSlider()
+    {
+        doValueTween ??= Tween.To(() => slider.Value, v => slider.Value = v, currentHealth, SliderTime).SetTarget(this);
+        return doValueTween.ChangeEndValue(currentHealth).Restart();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Utilities;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
@@ -51,7 +50,7 @@ public sealed class WeaponEvolveObject : SkillHandler
     protected override void Start()
     {
         currentHealth = health;
-        healthText.Text = Utils.LimitedFloatWithDot(health, 1, true);
+        healthText.Text = PopupNumber.FormatOneDecimal(health);
         if (sawPieces.Count == 0)
         {
             SetupReport.Current.Fault($"the weapon-evolve block '{Name}' has no pieces; it cannot break.");
@@ -110,7 +109,7 @@ public sealed class WeaponEvolveObject : SkillHandler
         }
 
         foreach (var piece in sawPieces) piece.DamageEffect();
-        healthText.Text = Utils.LimitedFloatWithDot(currentHealth, 1, true);
+        healthText.Text = PopupNumber.FormatOneDecimal(currentHealth);
     }
 
     /// <summary>Turns the break order round, for blocks laid out back to front.</summary>

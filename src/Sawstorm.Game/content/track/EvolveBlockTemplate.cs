@@ -16,7 +16,7 @@ namespace Sawstorm.Game.Content;
 /// WeaponEvolveObject   the trigger the saws and the hero touch
 ///   Plinth             base layer 0, stays
 ///   Lintel, Posts      base layers 1 and 2
-///   Piece0 ...         the gems, each with a kinematic rigid body, in break order
+///   Piece0 ...         the gems, in break order: a kinematic rigid body and a collision shape off until it breaks
 ///   Health             the health number
 /// </code>
 /// </summary>
@@ -104,6 +104,16 @@ public static class EvolveBlockTemplate
             r.IsKinematic = true;
             r.Mass = PieceMass;
         });
-        return piece.AddComponent<SawPiece>(p => p.weaponEvolveObject = block);
+        // The gem's shape joins the physics world with the level and is switched off as the block sets up, so the
+        // break only switches it on again rather than build a body in its frame. The piece itself wakes with the
+        // break, to fly to the bar.
+        var hull = piece.AddComponent<ConvexHullCollider>(c => c.Vertices = Gem.Vertices);
+        var sawPiece = piece.AddComponent<SawPiece>(p =>
+        {
+            p.weaponEvolveObject = block;
+            p.col = hull;
+        });
+        sawPiece.Enabled = false;
+        return sawPiece;
     }
 }
