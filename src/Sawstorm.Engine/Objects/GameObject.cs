@@ -99,9 +99,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -169,7 +170,8 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? newScene)
     {
         Scene = newScene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(newScene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.SetSceneRecursive(newScene);
     }
 
     /// <summary>Recomputes active-in-hierarchy below this object and runs the enable and disable callbacks.</summary>

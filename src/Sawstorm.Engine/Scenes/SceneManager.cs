@@ -113,11 +113,13 @@ public sealed class SceneManager
     private static T? FindActive<T>(GameObject go) where T : class
     {
         if (!go.ActiveInHierarchy) return null;
-        foreach (var c in go.Components)
-            if (c is T t && c.Enabled && !c.IsDestroyed) return t;
-        foreach (var child in go.Transform.Children)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].Enabled && !components[i].IsDestroyed) return t;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindActive<T>(child.GameObject);
+            var found = FindActive<T>(children[i].GameObject);
             if (found is not null) return found;
         }
         return null;
