@@ -28,13 +28,13 @@ public static class GameBootstrap
         new FeedbackModule(),
         new TrackModule(),
         new GatesModule(),
-        new FinishModule(),
         new FrameworkModule(),
         new PublishingModule(),
         new UiModule(),
         new EconomyModule(),
         new LevelModule(),
         new PlayerModule(),
+        new FinishModule(),
         new SawsModule(),
     ];
 

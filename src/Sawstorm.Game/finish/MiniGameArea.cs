@@ -6,7 +6,8 @@ using Sawstorm.Engine.Tweening;
 
 /// <summary>
 /// A minigame area on the track: it hands out its saw slots and skill slots to what the band brings, first to
-/// last, and lowers its marker when the hero arrives (the hero's own contact starts the minigame).
+/// last, swallows every saw thrown into it, and lowers its marker when the hero arrives (the hero's own contact
+/// starts the minigame).
 /// </summary>
 public sealed class MiniGameArea : Behaviour
 {
@@ -41,6 +42,13 @@ public sealed class MiniGameArea : Behaviour
 
     protected override void Awake() => areaCollider ??= GetComponent<Collider>();
 
+    protected override void Start()
+    {
+        if (minigameGradient is null) return;
+        gradientTween = minigameGradient.MoveLocalY(GradientDrop, GradientSeconds).SetRelative();
+        gradientTween.Kill();
+    }
+
     protected override void OnEnable()
     {
         if (MinigameManager.Instance is { } manager) manager.Enlist(this);
@@ -49,10 +57,10 @@ public sealed class MiniGameArea : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag(Bullet.BulletTag)) other.GameObject.SetActive(false);
         if (!other.CompareTag(Player.PlayerTag)) return;
         if (areaCollider is not null) areaCollider.Enabled = false;
-        if (minigameGradient is not null && gradientTween is null)
-            gradientTween = minigameGradient.MoveLocalY(GradientDrop, GradientSeconds).SetRelative();
+        gradientTween?.Restart();
     }
 
     private Transform NextSlot(List<Transform> slots, ref int index, string kind)

@@ -1,13 +1,20 @@
 using GameAssets.Scripts;
 
 /// <summary>
-/// The level's minigame areas in track order, and which one is current: the first until the first minigame is
-/// over, then each next one; past the last, the last again. Areas enlist themselves as the level comes in.
+/// The level's minigame areas in track order, which one is current, and the saws and skill cards that wait in it.
+/// The first area is current until the first minigame is over, then each next one; past the last, the last
+/// again. Areas enlist themselves as the level comes in.
 /// </summary>
 public sealed class MinigameManager : SceneSingleton<MinigameManager>
 {
     /// <summary>The level's areas, nearest the start first.</summary>
     public List<MiniGameArea> minigames = new();
+
+    /// <summary>The saws waiting in the current area, in the order they arrived.</summary>
+    public List<Saw> saws = new();
+
+    /// <summary>The skill cards waiting in the current area, in the order they arrived.</summary>
+    public List<SkillObject> skillObjects = new();
 
     /// <summary>A running total that <see cref="AddLBS"/> adds to.</summary>
     public float currentLBS;
@@ -26,8 +33,29 @@ public sealed class MinigameManager : SceneSingleton<MinigameManager>
         return minigames[currentMinigameIndex];
     }
 
-    /// <summary>The minigame is over: the next area becomes current.</summary>
-    public void NextMinigame() => currentMinigameIndex++;
+    /// <summary>A saw has come to rest in its slot; a saw is listed once.</summary>
+    public void AddSaw(Saw saw)
+    {
+        if (!saws.Contains(saw)) saws.Add(saw);
+    }
+
+    /// <summary>A skill card has come to rest in its slot; a card is listed once.</summary>
+    public void AddSkill(SkillObject skillHandler)
+    {
+        if (!skillObjects.Contains(skillHandler)) skillObjects.Add(skillHandler);
+    }
+
+    public List<Saw> GetMinigameSaws() => saws;
+
+    public List<SkillObject> GetMinigameSkills() => skillObjects;
+
+    /// <summary>The minigame is over: its lists are emptied and the next area becomes current.</summary>
+    public void NextMinigame()
+    {
+        saws.Clear();
+        skillObjects.Clear();
+        currentMinigameIndex++;
+    }
 
     public void AddLBS(int lbsAmount) => currentLBS += lbsAmount;
 

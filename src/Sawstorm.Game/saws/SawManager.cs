@@ -8,7 +8,7 @@ using Sawstorm.Engine.Storage;
 /// single throw hands out the front saw, sends it to the back and brings the next into the hand. The shop adds
 /// saws and raises their damage; both are kept in the store and the rack is built from them each level.
 /// </summary>
-public sealed class SawManager : SceneSingleton<SawManager>
+public sealed partial class SawManager : SceneSingleton<SawManager>
 {
     /// <summary>Store key of the saw evolve level bought in the shop.</summary>
     public const string _EvolveKey = "EvolveKey";
@@ -135,6 +135,7 @@ public sealed class SawManager : SceneSingleton<SawManager>
         var bus = EventManager.Instance!;
         bus.SubscribeEvent(GameEventType.SawEvolvePurchased, PurchaseEvolve);
         bus.SubscribeEvent(GameEventType.SawCountPurchased, PurchaseSaw);
+        bus.SubscribeEvent(GameEventType.MinigameEnter, GetMinigameSaws);
         if (saws.Count == 0)
         {
             SetupReport.Current.Fault($"the saw rack on '{Name}' has no starting saw; the hero throws nothing.");

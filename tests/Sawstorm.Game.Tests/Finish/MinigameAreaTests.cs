@@ -47,18 +47,20 @@ public class MinigameAreaTests : HeroTest
     }
 
     [Fact]
-    public void Slots_stand_in_two_rows_either_side_of_the_hero_the_saws_on_the_band_side()
+    public void Slots_wait_in_columns_under_the_arch_at_the_far_end_each_card_over_its_saw()
     {
-        var area = Area(20f, saws: 3, skills: 1);
+        var area = Area(40f, saws: 3, skills: 2);
         Assert.Equal(3, area.sawSlots.Count);
-        Assert.Single(area.skillSlots);
-        Assert.All(area.sawSlots, slot => Assert.True(slot.Position.X > 3f));
-        Assert.True(area.skillSlots[0].Position.X < -3f);
-        Assert.True(area.sawSlots[0].Position.Z < area.sawSlots[1].Position.Z);
-        Assert.Equal(area.sawSlots[0].Position.Z, area.skillSlots[0].Position.Z);
-        // The pad grows to hold its rows: the trigger reaches past the last slot.
+        Assert.Equal(2, area.skillSlots.Count);
+        Assert.All(area.sawSlots.Concat(area.skillSlots), slot => Assert.Equal(40f, slot.Position.Z));
+        Assert.True(area.sawSlots[0].Position.X < area.sawSlots[1].Position.X);
+        Assert.Equal(0f, area.sawSlots[1].Position.X, 4);
+        Assert.Equal(area.sawSlots[0].Position.X, area.skillSlots[0].Position.X);
+        Assert.True(area.skillSlots[0].Position.Y > area.sawSlots[0].Position.Y + 1f);
+        // Over the hero's head, and the pad runs from the entrance back down the track to the arch.
+        Assert.All(area.sawSlots, slot => Assert.True(slot.Position.Y > 2.5f));
         var trigger = area.GetComponent<BoxCollider>()!;
-        Assert.True(trigger.Center.Z + trigger.Size.Z / 2f > area.sawSlots[^1].LocalPosition.Z);
+        Assert.Equal((10f, 40f), (40f + trigger.Center.Z - trigger.Size.Z / 2f, 40f + trigger.Center.Z + trigger.Size.Z / 2f));
     }
 
     [Fact]
@@ -87,7 +89,8 @@ public class MinigameAreaTests : HeroTest
     [Fact]
     public void The_hero_reaching_an_area_starts_the_minigame_once_and_its_curtain_sinks_ten_units_in_a_quarter_second()
     {
-        var area = Area(4f);
+        // Its entrance 4 units ahead of the hero.
+        var area = Area(4f + MinigameAreaTemplate.DefaultLength);
         var curtain = area.minigameGradient!;
         float top = curtain.LocalPosition.Y;
         StartRun();

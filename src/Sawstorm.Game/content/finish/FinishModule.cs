@@ -6,7 +6,9 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The finish and the minigame: the finish line across the track and the finish blocks past it, the minigame
-/// areas, and the manager that knows the level's areas; the domino runner of bonus stretches.
+/// areas with the manager that knows the level's areas, the band that carries saws and cards to them and the
+/// collector on the hero that sweeps them onto it; the domino runner of bonus stretches. Comes after the player
+/// module, whose hero carries the collector.
 /// </summary>
 public sealed class FinishModule : IContentModule
 {
@@ -15,6 +17,8 @@ public sealed class FinishModule : IContentModule
         (FinishLineTemplate.Create(), 0),
         (FinishObjectTemplate.Create(), 0),
         (MinigameAreaTemplate.Create(), 0),
+        (BandTemplate.Create(), 0),
+        (CollectorTemplate.Create(), 0),
         (StackRunnerTemplate.Create(), 0),
         (StackRunnerTemplate.CreateDomino(), StackRunnerTemplate.DominoPoolSize),
     ];
@@ -26,6 +30,10 @@ public sealed class FinishModule : IContentModule
         StackRunnerTemplate.AddMaterials(materials);
     }
 
-    public void BuildScene(GameSceneBuilder scene) =>
+    public void BuildScene(GameSceneBuilder scene)
+    {
         new GameObject(nameof(MinigameManager), scene.Managers).AddComponent<MinigameManager>();
+        // On the running object, not the body that slides across: the sweep covers the track wherever the hero steers.
+        if (scene.Hero is { } hero) CollectorTemplate.Create().Prefab.Instantiate(hero.Transform);
+    }
 }

@@ -20,8 +20,8 @@ public static class MinigameMaterials
         library.Add(new Material(Pad, new Color(0.42f, 0.3f, 0.78f)));
         library.Add(new Material(PadStripe, new Color(0.98f, 0.84f, 0.3f)) { Unlit = true });
         library.Add(new Material(Gradient, new Color(0.55f, 0.85f, 1f, 0.55f), GlowRising()) { Unlit = true });
-        library.Add(new Material(Slot, new Color(0.9f, 0.92f, 0.98f)));
-        library.Add(new Material(Belt, new Color(0.2f, 0.21f, 0.25f), BeltStripes()) { MainTextureScale = new(1f, 12f) });
+        library.Add(new Material(Slot, new Color(0.2f, 0.14f, 0.42f)));
+        library.Add(new Material(Belt, new Color(0.2f, 0.21f, 0.25f), BeltStripes()));
         library.Add(new Material(Rail, new Color(0.98f, 0.72f, 0.16f)));
     }
 

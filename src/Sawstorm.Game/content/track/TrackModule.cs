@@ -6,8 +6,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The track: the ground and its markings, traps, money, speed bands, walking enemies, weapon-evolve blocks and
-/// upgrade objects, and the pooled hit numbers and money popups with the manager that shows hit numbers; the game
-/// scene sets the track's physics layers.
+/// upgrade objects, fill saws and skill cards, and the pooled hit numbers and money popups with the manager that
+/// shows hit numbers; the game scene sets the track's physics layers.
 /// </summary>
 public sealed class TrackModule : IContentModule
 {
@@ -21,6 +21,8 @@ public sealed class TrackModule : IContentModule
         (EnemyTemplate.Create(), 0),
         (EvolveBlockTemplate.Create(), 0),
         (UpgradeObjectTemplate.Create(), 0),
+        (FillObjectTemplate.Create(), 0),
+        (SkillObjectTemplate.Create(), 0),
         (PopupTemplates.CreateHitText(), 24),
         (PopupTemplates.CreateMoneyPopup(), 8),
     ];
@@ -29,6 +31,7 @@ public sealed class TrackModule : IContentModule
     {
         TrackMaterials.AddTo(materials);
         EvolveMaterials.AddTo(materials);
+        TrackBars.AddTo(materials);
     }
 
     public void BuildScene(GameSceneBuilder scene)
