@@ -33,12 +33,14 @@ public sealed class HeadlessRunTests : IDisposable
         for (int level = 1; level <= 3; level++)
         {
             // Every level has gates to pass and enemies to shoot down on the way.
-            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, gates (\d+), enemies (\d+), evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
+            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
             Assert.True(line.Success, played[level - 1]);
             Assert.True(int.Parse(line.Groups[1].Value) > 0 && int.Parse(line.Groups[2].Value) > 0, played[level - 1]);
         }
         // The first level's money buys the first step of fire rate, which the bot's plan wants first.
         Assert.Contains(", bought Fire rate 2", played[1]);
+        // At least two of the three levels have a minigame, where the saws the bot collected join its rack.
+        Assert.InRange(played.Count(line => !line.Contains(", merged 0,", StringComparison.Ordinal)), 2, 3);
 
         var later = RunApp("--headless", "--frames", "60", "--data-dir", dataFolder);
         Assert.Contains("showing \"Level 4\"", later);

@@ -8,11 +8,11 @@ namespace Sawstorm.App.Bot;
 
 /// <summary>
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
-/// (money, speed-up bands, evolve blocks and upgrade objects draw the hero, traps and slow-down bands push it away,
-/// shuttling traps where they are now, finish objects draw it hard) and picks the best place across the track. The
-/// gate its gate plan picks in the coming row draws the hero from further off, so the saws hit it on the way in,
-/// and the row's other gates push the hero away; living enemies ahead draw the hero into line to be shot, but not
-/// into them.
+/// (money, speed-up bands, evolve blocks, upgrade objects, fill saws and skill cards draw the hero, traps and
+/// slow-down bands push it away, shuttling traps where they are now, finish objects draw it hard) and picks the best
+/// place across the track. The gate its gate plan picks in the coming row draws the hero from further off, so the
+/// saws hit it on the way in, and the row's other gates push the hero away; living enemies ahead draw the hero into
+/// line to be shot, but not into them.
 /// </summary>
 internal sealed class SteeringPlan
 {
@@ -147,6 +147,9 @@ internal sealed class SteeringPlan
         Player.FinishObjectTag => 4f,
         Player.ObstacleTag => -16f,
         SpeedObstacle.SpeedObstacleTag => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
+        // Fill saws and skill cards grow under fire: line up behind them.
+        _ when go.GetComponent<FillObject>() is not null => 2f,
+        _ when go.GetComponent<SkillObject>() is not null => 1.5f,
         _ => go.GetComponent<WeaponEvolveObject>() is not null ? 2f : go.GetComponent<UpgradeObject>() is not null ? 1f : 0f,
     };
 }

@@ -35,6 +35,6 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, gates {GatesPassed}, enemies {EnemiesKilled}, " +
+            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
             $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}");
 }

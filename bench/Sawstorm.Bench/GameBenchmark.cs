@@ -1,0 +1,76 @@
+using System.Globalization;
+using Sawstorm.App.Bot;
+using Sawstorm.App.Runs;
+using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Hosting;
+using Sawstorm.Engine.Storage;
+using Sawstorm.Game;
+
+namespace Sawstorm.Bench;
+
+/// <summary>
+/// The cost of a frame of the real game: the game scene with one level, headless at 1/60 s, played by the bot.
+/// The first play of the level warms everything up (code, pools, caches); the level is then played again and
+/// measured from the frame after the run starts to the end of the run.
+/// </summary>
+internal static class GameBenchmark
+{
+    public const string Usage = "game [LEVEL]";
+
+    /// <summary>The level played unless another is asked for: the first, which has a minigame.</summary>
+    private const int DefaultLevel = 1;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int level = DefaultLevel;
+        if (args.Count > 1 || (args.Count == 1 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1)))
+        {
+            Console.Error.WriteLine($"usage: Sawstorm.Bench {Usage}");
+            return 2;
+        }
+        var assets = AssetPaths.FindAssetsFolder();
+        if (assets is null)
+        {
+            Console.Error.WriteLine($"No '{AssetPaths.FolderName}' folder was found above the current folder.");
+            return 1;
+        }
+        using var host = new HeadlessHost();
+        Prefs.Use(KeyValueStore.InMemory());
+        var game = GameBootstrap.Start(host.Runtime, assets);
+        game.StartAtLevel(level);
+        host.RunFrame();
+        LogController.SetupLogging();
+
+        var warmUp = Play(host, game, measurements: null);
+        // The game scene goes at the end of the frame; the next watch must not take the old one for the new.
+        LevelManager.Instance!.RestartLevel();
+        host.RunFrame();
+        var measurements = new Measurements(LevelWatch.MaxFramesPerLevel);
+        var measured = Play(host, game, measurements);
+        if (warmUp is null || measured is null)
+        {
+            Console.Error.WriteLine($"The bot did not finish level {level}.");
+            return 1;
+        }
+
+        Console.WriteLine($"game: level {level} played by the bot, warmed up by a first play ({warmUp}), then measured: {measured}");
+        measurements.Print("game", targetMedianMs: 0.2);
+        return 0;
+    }
+
+    private static LevelResult? Play(HeadlessHost host, RunningGame game, Measurements? measurements)
+    {
+        var watch = new LevelWatch(host.Runtime, game);
+        var bot = new BotPlayer(host.Runtime, watch);
+        Action frame = () => host.RunFrame();
+        for (int i = 0; i < 2 * LevelWatch.MaxFramesPerLevel && !bot.GaveUp; i++)
+        {
+            watch.BeforeFrame();
+            bot.BeforeFrame();
+            if (watch.JustFinished is { } result) return result;
+            if (measurements is not null && watch.IsPlaying && watch.RunStarted) measurements.Measure(frame);
+            else host.RunFrame();
+        }
+        return null;
+    }
+}
