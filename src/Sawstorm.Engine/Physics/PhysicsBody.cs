@@ -20,7 +20,7 @@ internal sealed class PhysicsBody
     private MotionType motion;
     private bool awakeBeforeStep;
     private bool kinematicMove;
-    // For a static body: the anchor's version and the colliders' settings when the volumes were last fitted.
+    // The anchor's version and the colliders' (settings and transforms) when the volumes were last fitted.
     private int fittedVersion = -1;
     private int fittedSettings = -1;
 
@@ -130,8 +130,13 @@ internal sealed class PhysicsBody
     /// </summary>
     public void BeforeStep(float dt, List<Collider> reparented)
     {
-        // Nothing moves a static body but code; one that code left alone needs no refit.
-        if (motion == MotionType.Static && Anchor.Version == fittedVersion && SettingsVersion() == fittedSettings) return;
+        if (IsStill())
+        {
+            if (motion == MotionType.Static) return;
+            VelocityBeforeStep = Body.Velocity;
+            awakeBeforeStep = Body.IsActive;
+            return;
+        }
         if (Rigidbody is { HoldsMotion: true }) Rigidbody.ReleaseHeldMotion(this);
         bool reshaped = false;
         for (int i = 0; i < shapes.Count; i++)
@@ -175,12 +180,9 @@ internal sealed class PhysicsBody
                 if (IsDynamic) LimitSpin(dt);
                 break;
         }
-        if (motion == MotionType.Static)
-        {
-            fittedVersion = Anchor.Version;
-            fittedSettings = SettingsVersion();
-            return;
-        }
+        fittedVersion = Anchor.Version;
+        fittedSettings = SettingsVersion();
+        if (motion == MotionType.Static) return;
         VelocityBeforeStep = Body.Velocity;
         awakeBeforeStep = Body.IsActive;
     }
@@ -211,10 +213,20 @@ internal sealed class PhysicsBody
         Body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Nothing moves a static or kinematic body but code: one whose transforms and colliders code left alone since
+    /// the last fit, and that has no velocity left to stop, needs nothing done.
+    /// </summary>
+    private bool IsStill() =>
+        motion != MotionType.Dynamic && Rigidbody is not { HoldsMotion: true }
+        && Anchor.Version == fittedVersion && SettingsVersion() == fittedSettings
+        && (motion == MotionType.Static || (Body.Velocity == JVector.Zero && Body.AngularVelocity == JVector.Zero));
+
+    // Every part only ever counts up, so the sum moves on whenever one of them does.
     private int SettingsVersion()
     {
         int sum = shapes.Count;
-        for (int i = 0; i < shapes.Count; i++) sum += shapes[i].Collider.Version;
+        for (int i = 0; i < shapes.Count; i++) sum += shapes[i].Collider.Version + shapes[i].Collider.Transform.Version;
         return sum;
     }
 

@@ -4,8 +4,11 @@ using Sawstorm.Engine.Physics;
 
 namespace Sawstorm.Engine.Tests.Physics;
 
-/// <summary>A static collider that stood still for a while is refitted as soon as code changes it, however it is changed.</summary>
-public class StaticColliderTests : PhysicsTest
+/// <summary>
+/// A static collider, or one carried by a kinematic body, that stood still for a while is refitted as soon as code
+/// changes it, however it is changed.
+/// </summary>
+public class StillColliderTests : PhysicsTest
 {
     public enum Change
     {
@@ -18,15 +21,23 @@ public class StaticColliderTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(Change.MovedItself)]
-    [InlineData(Change.ParentMoved)]
-    [InlineData(Change.ParentScaled)]
-    [InlineData(Change.Resized)]
-    [InlineData(Change.CentreMoved)]
-    [InlineData(Change.Turned)]
-    public void A_still_static_trigger_reaches_a_ball_once_code_changes_it(Change change)
+    [InlineData(Change.MovedItself, false)]
+    [InlineData(Change.ParentMoved, false)]
+    [InlineData(Change.ParentScaled, false)]
+    [InlineData(Change.Resized, false)]
+    [InlineData(Change.CentreMoved, false)]
+    [InlineData(Change.Turned, false)]
+    [InlineData(Change.MovedItself, true)]
+    [InlineData(Change.ParentMoved, true)]
+    [InlineData(Change.ParentScaled, true)]
+    [InlineData(Change.Resized, true)]
+    [InlineData(Change.CentreMoved, true)]
+    [InlineData(Change.Turned, true)]
+    public void A_still_trigger_reaches_a_ball_once_code_changes_it(Change change, bool carried)
     {
         var parent = new GameObject("parent");
+        // Carried, the gate moves with a kinematic body on its parent; else it is static.
+        if (carried) Kinematic(parent);
         var gate = Box("gate", Vector3.Zero, new Vector3(1f, 1f, 0.2f), trigger: true);
         gate.Transform.SetParent(parent.Transform);
         // The ball waits 3 units to the right; every change below makes the gate reach it.
