@@ -54,8 +54,8 @@ public sealed class LevelToolsRunTests : IDisposable
         Assert.Equal(1, check.ExitCode);
         var lines = check.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("Level2.json: object 1 (Trapp): \"template\" names no known template: \"Trapp\" (known: ", lines[0]);
-        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"position\" must be three numbers [x, y, z], found [0, 0, \"far\"]", lines[1]);
-        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"settings.speed\" must be a number, found \"fast\"", lines[2]);
+        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"position\" must be three numbers [x, y, z] from -100000 to 100000, found [0, 0, \"far\"]", lines[1]);
+        Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"settings.speed\" must be a number from -100 to 100, found \"fast\"", lines[2]);
         Assert.Matches(@"^Checked \d+ level files: 3 faults\.$", lines[3]);
         Assert.Equal(4, lines.Length);
     }

@@ -114,7 +114,7 @@ public class GameFlowTests : GameTest
     }
 
     [Fact]
-    public void A_broken_level_file_is_reported_by_name_and_plays_the_first_level()
+    public void A_broken_level_file_is_reported_by_name_and_plays_the_next_level_that_can_be_played()
     {
         GameAssetsCopy().Write("levels/Level2.json", """
             { "objects": [
@@ -131,15 +131,15 @@ public class GameFlowTests : GameTest
         var errors = MessagesOf(LogLevel.EngineError).ToList();
         Assert.Contains(errors, e => e.StartsWith("Level2.json: object 1 (Gatee): \"template\" names no known template: \"Gatee\""));
         Assert.Contains(errors, e => e.StartsWith("Level2.json: object 2 (FinishLine): \"position\" must be"));
-        Assert.Contains(errors, e => e.Contains("Level2 plays the first level instead"));
+        Assert.Contains(errors, e => e.Contains("Level2.json cannot be played; Level2 plays Level3.json instead"));
         Assert.Equal("Level2", game.LevelSceneName);
         Assert.Equal(2, game.ShownLevelNumber);
         Assert.Equal(1, Prefs.GetInt("level"));
 
         var environment = Runtime.Scenes.GetSceneByName("Level2")!.RootObjects.Single();
         Assert.Equal(LevelScenesRootName, environment.Name);
-        using var firstLevel = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "levels", "Level1.json")));
-        Assert.Equal(firstLevel.RootElement.GetProperty("objects").GetArrayLength(), environment.Transform.ChildCount);
+        using var nextLevel = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "levels", "Level3.json")));
+        Assert.Equal(nextLevel.RootElement.GetProperty("objects").GetArrayLength(), environment.Transform.ChildCount);
     }
 
     private const string LevelScenesRootName = Sawstorm.Game.Content.Levels.LevelScenes.RootName;

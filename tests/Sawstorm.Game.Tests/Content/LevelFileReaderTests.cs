@@ -11,12 +11,12 @@ public class LevelFileReaderTests : GameTest
 
     private static readonly TemplateCatalog Catalog = new TemplateCatalog()
         .Add(ObjectTemplate.Of("Block", new BlockSettings(), BuildBlock)
-            .Number("height", (s, h) => s with { Height = h })
+            .Number("height", (s, h) => s with { Height = h }, min: 0f, max: 100f)
             .Flag("hidden", (s, hidden) => s with { Hidden = hidden })
             .Text("label", (s, label) => s with { Label = label }))
         .Add(ObjectTemplate.Of("Marker", () => new GameObject("Marker")))
         .Add(ObjectTemplate.Of("Pad", new BlockSettings(), BuildBlock)
-            .Size("width", (s, w) => s with { Width = w }, fallback: 2f)
+            .Size("width", (s, w) => s with { Width = w }, fallback: 2f, max: 20f)
             .Number("height", (s, h) => s with { Height = h }, min: 0.5f, max: 10f));
 
     // The block's body carries its height and its label, under the placed root.
@@ -39,10 +39,10 @@ public class LevelFileReaderTests : GameTest
         { "{ \"objects\": [ { \"position\": [0, 0, 0] } ] }", "Level7.json: object 0: \"template\" is missing" },
         { "{ \"objects\": [ { \"template\": \"Blok\", \"position\": [0, 0, 0] } ] }", "Level7.json: object 0 (Blok): \"template\" names no known template: \"Blok\" (known: Block, Marker, Pad)" },
         { "{ \"objects\": [ { \"template\": \"Block\" } ] }", "Level7.json: object 0 (Block): \"position\" is missing; it must be three numbers [x, y, z]" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0] } ] }", "Level7.json: object 0 (Block): \"position\" must be three numbers [x, y, z], found [0, 0]" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"scale\": \"big\" } ] }", "Level7.json: object 0 (Block): \"scale\" must be three numbers [x, y, z], found \"big\"" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0] } ] }", "Level7.json: object 0 (Block): \"position\" must be three numbers [x, y, z] from -100000 to 100000, found [0, 0]" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"scale\": \"big\" } ] }", "Level7.json: object 0 (Block): \"scale\" must be three numbers [x, y, z], each from 0.01 to 100 either way, found \"big\"" },
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"colour\": 1 } ] }", "Level7.json: object 0 (Block): \"colour\" is not a field of a level object" },
-        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"height\": \"tall\" } } ] }", "Level7.json: object 0 (Block): \"settings.height\" must be a number, found \"tall\"" },
+        { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"height\": \"tall\" } } ] }", "Level7.json: object 0 (Block): \"settings.height\" must be a number from 0 to 100, found \"tall\"" },
         { "{ \"objects\": [ { \"template\": \"Block\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: object 0 (Block): \"settings.width\" is not a setting of the template 'Block' (its settings: height, hidden, label)" },
         { "{ \"objects\": [ { \"template\": \"Marker\", \"position\": [0, 0, 0], \"settings\": { \"width\": 2 } } ] }", "Level7.json: object 0 (Marker): \"settings.width\" is not a setting of the template 'Marker' (its settings: none)" },
         { "{ \"objects\": [ { \"template\": \"Pad\", \"position\": [0, 0, 0], \"settings\": { \"height\": 12 } } ] }", "Level7.json: object 0 (Pad): \"settings.height\" must be a number from 0.5 to 10, found 12" },

@@ -56,7 +56,7 @@ public class LevelResponsesTests : GameTest
     {
         var result = LevelFileReader.Parse("Level7.json", Level("""[ { "target": "LeftGate", "operation": "Deactivate" }, { "target": "Wake", "operation": "DisableEvent" } ]"""), Catalog);
         Assert.True(result.IsValid, string.Join("\n", result.Errors));
-        Runtime.Scenes.SetBuildList([new SceneDefinition("Level1", _ => result.Layout!.Build(new GameObject("Environment").Transform))]);
+        Runtime.Scenes.SetBuildList([new SceneDefinition("Level1", _ => Assert.Null(result.Layout!.TryBuild(new GameObject("Environment").Transform)))]);
         Runtime.Scenes.LoadScene("Level1");
         Frames(2);
         var gate = FindNamed("LeftGate");

@@ -149,7 +149,7 @@ public class LevelToolsTests : GameTest
 
         Assert.Equal(new[]
         {
-            "Level2.json: object 0 (Ground): \"settings.length\" must be a number, found \"long\"",
+            "Level2.json: object 0 (Ground): \"settings.length\" must be a number from 0 to 100000, found \"long\"",
             "Level3.json: object 0 (SpeedObstacle): 'Flat' has width 0; it needs a width above 0, so 4 is used.",
             "Level3.json: has no FinishLine, so the hero never reaches the finish",
             "Level3.json: has no FinishObject, so the level cannot be won",

@@ -39,7 +39,7 @@ public class TrackTemplateTests : TrackAssetsTest
             new SceneDefinition("Level1", _ =>
             {
                 var root = new GameObject(LevelScenes.RootName);
-                read.Layout!.Build(root.Transform);
+                Assert.Null(read.Layout!.TryBuild(root.Transform));
             }),
         });
         Runtime.Scenes.LoadScene("Level1");

@@ -4,6 +4,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -25,7 +26,7 @@ public static class FinishLineTemplate
     public sealed record Settings(float Width = TrackSurfaces.DefaultWidth);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("width", (s, width) => s with { Width = width });
+        .Number("width", (s, width) => s with { Width = width }, 0f, LevelLimits.MaxSize);
 
     /// <summary>The line's chequered material, made in code.</summary>
     public static Material CreateMaterial() =>

@@ -3,6 +3,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -28,7 +29,7 @@ public static class FinishObjectTemplate
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Flag("green", (s, green) => s with { Green = green })
-        .Number("size", (s, size) => s with { Size = size });
+        .Number("size", (s, size) => s with { Size = size }, 0f, LevelLimits.MaxSize);
 
     private static GameObject Build(Settings settings)
     {

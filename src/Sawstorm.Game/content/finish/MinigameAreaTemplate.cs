@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -48,8 +49,8 @@ public static class MinigameAreaTemplate
     public sealed record Settings(float Width = DefaultWidth, float Length = DefaultLength, int Saws = DefaultSlots, int Skills = DefaultSlots);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Size("width", (s, width) => s with { Width = width }, DefaultWidth)
-        .Size("length", (s, length) => s with { Length = length }, DefaultLength)
+        .Size("width", (s, width) => s with { Width = width }, DefaultWidth, LevelLimits.MaxSize)
+        .Size("length", (s, length) => s with { Length = length }, DefaultLength, LevelLimits.MaxSize)
         .Whole("saws", (s, saws) => s with { Saws = saws }, 0, MaxSlots)
         .Whole("skills", (s, skills) => s with { Skills = skills }, 0, MaxSlots);
 

@@ -3,6 +3,7 @@ using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -37,14 +38,14 @@ public static class StackRunnerTemplate
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Number("startStackCount", (s, v) => s with { StartStackCount = v }, min: 0f, max: 200f)
-        .Number("frontStackOffset", (s, v) => s with { FrontStackOffset = v })
-        .Number("backStackOffset", (s, v) => s with { BackStackOffset = v })
-        .Number("minXPos", (s, v) => s with { MinXPos = v })
-        .Number("maxXPos", (s, v) => s with { MaxXPos = v })
-        .Number("forwardSpeed", (s, v) => s with { ForwardSpeed = v })
-        .Number("sensitivity", (s, v) => s with { Sensitivity = v })
-        .Number("waveFrequency", (s, v) => s with { WaveFrequency = v }, min: 0.001f)
-        .Number("wavePunchScale", (s, v) => s with { WavePunchScale = v });
+        .Number("frontStackOffset", (s, v) => s with { FrontStackOffset = v }, -LevelLimits.MaxSize, LevelLimits.MaxSize)
+        .Number("backStackOffset", (s, v) => s with { BackStackOffset = v }, -LevelLimits.MaxSize, LevelLimits.MaxSize)
+        .Number("minXPos", (s, v) => s with { MinXPos = v }, -LevelLimits.MaxSize, LevelLimits.MaxSize)
+        .Number("maxXPos", (s, v) => s with { MaxXPos = v }, -LevelLimits.MaxSize, LevelLimits.MaxSize)
+        .Number("forwardSpeed", (s, v) => s with { ForwardSpeed = v }, -LevelLimits.MaxSpeed, LevelLimits.MaxSpeed)
+        .Number("sensitivity", (s, v) => s with { Sensitivity = v }, -LevelLimits.MaxAmount, LevelLimits.MaxAmount)
+        .Number("waveFrequency", (s, v) => s with { WaveFrequency = v }, min: 0.001f, max: LevelLimits.MaxSpeed)
+        .Number("wavePunchScale", (s, v) => s with { WavePunchScale = v }, -LevelLimits.MaxSize, LevelLimits.MaxSize);
 
     /// <summary>One domino of the chains, pooled under <see cref="StackController.DominoPool"/>.</summary>
     public static ObjectTemplate CreateDomino() => ObjectTemplate.Of(StackController.DominoPool, () =>

@@ -3,6 +3,7 @@ using QuarnFramework.EventRaisers.TriggerEventRaisers;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -20,11 +21,11 @@ public static class TriggerRaiserTemplate
 
     public static ObjectTemplate Create<TRaiser>() where TRaiser : TriggerEventRaiser, new() =>
         ObjectTemplate.Of(typeof(TRaiser).Name, new Settings(), Build<TRaiser>)
-            .Size("width", (s, v) => s with { Width = v }, 12f)
-            .Size("height", (s, v) => s with { Height = v }, 3f)
-            .Size("length", (s, v) => s with { Length = v }, 1f)
+            .Size("width", (s, v) => s with { Width = v }, 12f, LevelLimits.MaxSize)
+            .Size("height", (s, v) => s with { Height = v }, 3f, LevelLimits.MaxSize)
+            .Size("length", (s, v) => s with { Length = v }, 1f, LevelLimits.MaxLength)
             .Text("tag", (s, v) => s with { Tag = v })
-            .Number("startDuration", (s, v) => s with { StartDuration = v }, min: 0f)
+            .Number("startDuration", (s, v) => s with { StartDuration = v }, min: 0f, max: LevelLimits.MaxDuration)
             .Explained<ResponseEntry[]>(ResponseEntries.SettingName, ResponseEntries.Expected, ResponseEntries.Read, (s, v) => s with { Responses = v });
 
     private static GameObject Build<TRaiser>(Settings settings) where TRaiser : TriggerEventRaiser, new()

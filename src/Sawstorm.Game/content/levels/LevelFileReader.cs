@@ -13,8 +13,11 @@ public sealed record LevelReadResult(LevelLayout? Layout, IReadOnlyList<LevelFil
 
 /// <summary>
 /// Reads a level file: <c>{ "objects": [ { "template", "name"?, "position", "rotation"?, "scale"?, "settings"? } ] }</c>.
-/// Every object names a template of the catalogue and gives only the settings that template takes; a file with
-/// any fault yields no layout and a list of errors that name the file, the object and the field.
+/// Every object names a template of the catalogue and gives only the settings that template takes, each within
+/// its range; a file with any fault yields no layout and a list of errors that name the file, the object and the
+/// field (the first <see cref="LevelLimits.MaxErrorsListed"/>, then how many more). A file larger than
+/// <see cref="LevelLimits.MaxFileBytes"/> or with more than <see cref="LevelLimits.MaxObjects"/> objects is refused
+/// before its objects are read.
 /// </summary>
 public static class LevelFileReader
 {
@@ -33,6 +36,7 @@ public static class LevelFileReader
         string text;
         try
         {
+            if (new FileInfo(path).Length > LevelLimits.MaxFileBytes) return TooLarge(file);
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -44,6 +48,7 @@ public static class LevelFileReader
 
     public static LevelReadResult Parse(string file, string text, TemplateCatalog catalog)
     {
+        if (text.Length > LevelLimits.MaxFileBytes) return TooLarge(file);
         JsonDocument document;
         try
         {
@@ -55,7 +60,7 @@ public static class LevelFileReader
         }
         using (document)
         {
-            var errors = new List<LevelFileError>();
+            var errors = new FaultList(file);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return Failed(new LevelFileError(file, null, null, "must be an object with an \"objects\" list"));
@@ -65,7 +70,12 @@ public static class LevelFileReader
             if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 errors.Add(new LevelFileError(file, null, "objects", "must be a list of objects"));
-                return new LevelReadResult(null, errors);
+                return new LevelReadResult(null, errors.Listed());
+            }
+            if (list.GetArrayLength() > LevelLimits.MaxObjects)
+            {
+                errors.Add(new LevelFileError(file, null, "objects", $"holds {list.GetArrayLength()} objects; a level holds at most {LevelLimits.MaxObjects}"));
+                return new LevelReadResult(null, errors.Listed());
             }
 
             var objects = new List<PlacedObject>();
@@ -78,15 +88,18 @@ public static class LevelFileReader
             }
             CheckResponseTargets(file, list, errors);
             return errors.Count == 0
-                ? new LevelReadResult(new LevelLayout(file, objects, corrections), errors)
-                : new LevelReadResult(null, errors);
+                ? new LevelReadResult(new LevelLayout(file, objects, corrections), errors.Listed())
+                : new LevelReadResult(null, errors.Listed());
         }
     }
 
     private static LevelReadResult Failed(LevelFileError error) => new(null, new[] { error });
 
+    private static LevelReadResult TooLarge(string file) =>
+        Failed(new LevelFileError(file, null, null, $"is larger than a level file may be ({LevelLimits.MaxFileBytes / (1 << 20)} MB)"));
+
     // Responses reach other objects of the same level by their "name".
-    private static void CheckResponseTargets(string file, JsonElement list, List<LevelFileError> errors)
+    private static void CheckResponseTargets(string file, JsonElement list, FaultList errors)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var item in list.EnumerateArray())
@@ -113,12 +126,12 @@ public static class LevelFileReader
         private readonly string file;
         private readonly int index;
         private readonly TemplateCatalog catalog;
-        private readonly List<LevelFileError> errors;
+        private readonly FaultList errors;
         private readonly List<string> corrections;
         private readonly int errorsBefore;
         private string? templateName;
 
-        public ObjectReader(string file, int index, TemplateCatalog catalog, List<LevelFileError> errors, List<string> corrections)
+        public ObjectReader(string file, int index, TemplateCatalog catalog, FaultList errors, List<string> corrections)
         {
             this.file = file;
             this.index = index;
@@ -143,10 +156,10 @@ public static class LevelFileReader
 
             var template = ReadTemplate(item);
             string? name = item.TryGetProperty("name", out _) ? Optional<string>(item, "name", JsonValues.Text, "a text") : null;
-            var position = Required<Vector3>(item, "position", JsonValues.Vector, "three numbers [x, y, z]");
-            var rotation = Optional<Vector3>(item, "rotation", JsonValues.Vector, "three numbers [x, y, z] (Euler degrees)");
+            var position = Required<Vector3>(item, "position", Positions, $"three numbers [x, y, z] from -{Shown(LevelLimits.MaxCoordinate)} to {Shown(LevelLimits.MaxCoordinate)}");
+            var rotation = Optional<Vector3>(item, "rotation", Rotations, $"three numbers [x, y, z] (Euler degrees) from -{Shown(LevelLimits.MaxDegrees)} to {Shown(LevelLimits.MaxDegrees)}");
             Vector3? scale = item.TryGetProperty("scale", out _)
-                ? Optional<Vector3>(item, "scale", JsonValues.Vector, "three numbers [x, y, z]")
+                ? Optional<Vector3>(item, "scale", Scales, $"three numbers [x, y, z], each from {Shown(LevelLimits.MinScale)} to {Shown(LevelLimits.MaxScale)} either way")
                 : null;
             var prefab = template is null ? null : ReadSettings(item, template, name ?? template.Name);
 
@@ -204,5 +217,42 @@ public static class LevelFileReader
 
         private void Fault(string? field, string problem) =>
             errors.Add(new LevelFileError(file, index, field, problem) { Template = templateName });
+    }
+
+    private static string Shown(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool Positions(JsonElement value, out Vector3 result) =>
+        JsonValues.Vector(value, out result) && Within(result, LevelLimits.MaxCoordinate);
+
+    private static bool Rotations(JsonElement value, out Vector3 result) =>
+        JsonValues.Vector(value, out result) && Within(result, LevelLimits.MaxDegrees);
+
+    private static bool Scales(JsonElement value, out Vector3 result) =>
+        JsonValues.Vector(value, out result) && Within(result, LevelLimits.MaxScale)
+        && Math.Abs(result.X) >= LevelLimits.MinScale && Math.Abs(result.Y) >= LevelLimits.MinScale && Math.Abs(result.Z) >= LevelLimits.MinScale;
+
+    private static bool Within(Vector3 value, float limit) =>
+        Math.Abs(value.X) <= limit && Math.Abs(value.Y) <= limit && Math.Abs(value.Z) <= limit;
+
+    /// <summary>The faults of one file: the first ones listed, the others counted, so no file can print without end.</summary>
+    private sealed class FaultList(string file)
+    {
+        private readonly List<LevelFileError> listed = new();
+
+        /// <summary>Every fault found, listed or not.</summary>
+        public int Count { get; private set; }
+
+        public void Add(LevelFileError error)
+        {
+            if (Count++ < LevelLimits.MaxErrorsListed) listed.Add(error);
+        }
+
+        /// <summary>The listed faults, and a last line with the number left out.</summary>
+        public IReadOnlyList<LevelFileError> Listed()
+        {
+            if (Count > listed.Count)
+                return [.. listed, new LevelFileError(file, null, null, $"has {Count - listed.Count} more faults, left out here")];
+            return listed;
+        }
     }
 }

@@ -11,8 +11,8 @@ namespace Sawstorm.Game.Content.Levels;
 /// <summary>
 /// The level scenes of the build, one per file "Level{n}.json" of the levels folder, numbered 1 ... N after the
 /// highest file found. Each scene is built from its file when it loads, under one root object that carries the
-/// environment root. A file that is missing or cannot be read is reported by name and its scene plays the first
-/// level instead; nothing saved is touched.
+/// environment root. A file that is missing, cannot be read or cannot be built is reported by name and its scene
+/// plays the next level that can be played instead; nothing saved is touched.
 /// </summary>
 public sealed partial class LevelScenes
 {
@@ -69,26 +69,26 @@ public sealed partial class LevelScenes
     /// <summary>Reads level <paramref name="number"/>'s file as it is now.</summary>
     public LevelReadResult Read(int number) => LevelFileReader.Read(Path.Combine(folder, FileName(number)), catalog);
 
+    // A level that cannot be read or built gives way to the next one that can, so the game goes on; the saved
+    // position and the number shown stay as they are.
     private void Build(int number)
     {
-        var layout = LayoutFor(number);
         var root = new GameObject(RootName);
         root.AddComponent<EnvironmentRoot>();
-        layout?.Build(root.Transform);
-    }
-
-    private LevelLayout? LayoutFor(int number)
-    {
-        var result = Read(number);
-        if (result.IsValid) return result.Layout;
-        foreach (var error in result.Errors) Log.EngineError(error.ToString());
-        if (number == 1)
+        for (int tried = 0; tried < Count; tried++)
         {
-            Log.EngineError($"{FileName(1)} cannot be played; the first level is an empty track.");
-            return null;
+            int candidate = (number - 1 + tried) % Count + 1;
+            var result = Read(candidate);
+            var fault = result.IsValid ? result.Layout!.TryBuild(root.Transform) : null;
+            if (result.IsValid && fault is null)
+            {
+                if (candidate != number)
+                    Log.EngineError($"{FileName(number)} cannot be played; {LevelExtensions.LevelSceneName(number)} plays {FileName(candidate)} instead. The saved progress is unchanged.");
+                return;
+            }
+            foreach (var error in fault is null ? result.Errors : [fault]) Log.EngineError(error.ToString());
         }
-        Log.EngineError($"{FileName(number)} cannot be played; {LevelExtensions.LevelSceneName(number)} plays the first level instead. The saved progress is unchanged.");
-        return LayoutFor(1);
+        Log.EngineError($"No level file can be played; {LevelExtensions.LevelSceneName(number)} is an empty track.");
     }
 
     private static string FileName(int number) => LevelExtensions.LevelSceneName(number) + ".json";

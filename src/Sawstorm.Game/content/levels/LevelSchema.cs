@@ -24,13 +24,15 @@ public static class LevelSchema
         var names = catalog.Names.Order(StringComparer.Ordinal).ToList();
         var definitions = new JsonObject
         {
-            ["vector"] = new JsonObject
+            ["position"] = Vector(new JsonObject { ["type"] = "number", ["minimum"] = -LevelLimits.MaxCoordinate, ["maximum"] = LevelLimits.MaxCoordinate }),
+            ["rotation"] = Vector(new JsonObject { ["type"] = "number", ["minimum"] = -LevelLimits.MaxDegrees, ["maximum"] = LevelLimits.MaxDegrees }),
+            ["scale"] = Vector(new JsonObject
             {
-                ["type"] = "array",
-                ["items"] = new JsonObject { ["type"] = "number" },
-                ["minItems"] = 3,
-                ["maxItems"] = 3,
-            },
+                ["type"] = "number",
+                ["minimum"] = -LevelLimits.MaxScale,
+                ["maximum"] = LevelLimits.MaxScale,
+                ["not"] = new JsonObject { ["exclusiveMinimum"] = -LevelLimits.MinScale, ["exclusiveMaximum"] = LevelLimits.MinScale },
+            }),
         };
         var perTemplate = new JsonArray();
         foreach (var name in names)
@@ -55,9 +57,9 @@ public static class LevelSchema
                     ["enum"] = new JsonArray(names.Select(n => (JsonNode)n).ToArray()),
                 },
                 ["name"] = new JsonObject { ["description"] = "The object's name in the scene; the template's when left out.", ["type"] = "string" },
-                ["position"] = Described(Ref("vector"), "Where the object stands: x across the track, y up, z down the track."),
-                ["rotation"] = Described(Ref("vector"), "Euler degrees, applied z, then x, then y."),
-                ["scale"] = Described(Ref("vector"), "Replaces the template's own scale."),
+                ["position"] = Described(Ref("position"), "Where the object stands: x across the track, y up, z down the track."),
+                ["rotation"] = Described(Ref("rotation"), "Euler degrees, applied z, then x, then y."),
+                ["scale"] = Described(Ref("scale"), "Replaces the template's own scale."),
                 ["settings"] = new JsonObject { ["description"] = "The template's settings; each has a default.", ["type"] = "object" },
             },
             ["allOf"] = perTemplate,
@@ -72,11 +74,19 @@ public static class LevelSchema
             ["additionalProperties"] = false,
             ["properties"] = new JsonObject
             {
-                ["objects"] = new JsonObject { ["type"] = "array", ["items"] = Ref("object") },
+                ["objects"] = new JsonObject { ["type"] = "array", ["items"] = Ref("object"), ["maxItems"] = LevelLimits.MaxObjects },
             },
             ["$defs"] = definitions,
         };
     }
+
+    private static JsonObject Vector(JsonObject item) => new()
+    {
+        ["type"] = "array",
+        ["items"] = item,
+        ["minItems"] = 3,
+        ["maxItems"] = 3,
+    };
 
     private static JsonObject Ref(string definition) => new() { ["$ref"] = "#/$defs/" + definition };
 

@@ -97,15 +97,16 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
         return ok ? PrefabOf(values) : null;
     }
 
-    public ObjectTemplate<TSettings> Number(string name, Func<TSettings, float, TSettings> with, float min = float.MinValue, float max = float.MaxValue) =>
+    // Every number a level file gives has a range: what a template builds from it must stay within reason.
+    public ObjectTemplate<TSettings> Number(string name, Func<TSettings, float, TSettings> with, float min, float max) =>
         Add(TemplateSetting<TSettings>.Number(name, with, min, max));
 
-    public ObjectTemplate<TSettings> Whole(string name, Func<TSettings, int, TSettings> with, int min = int.MinValue, int max = int.MaxValue) =>
+    public ObjectTemplate<TSettings> Whole(string name, Func<TSettings, int, TSettings> with, int min, int max) =>
         Add(TemplateSetting<TSettings>.Whole(name, with, min, max));
 
-    /// <summary>A size above 0; one that is not is reported and <paramref name="fallback"/> used.</summary>
-    public ObjectTemplate<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback) =>
-        Add(TemplateSetting<TSettings>.Size(name, with, fallback));
+    /// <summary>A size above 0 and at most <paramref name="max"/>; one not above 0 is reported and <paramref name="fallback"/> used.</summary>
+    public ObjectTemplate<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback, float max) =>
+        Add(TemplateSetting<TSettings>.Size(name, with, fallback, max));
 
     public ObjectTemplate<TSettings> Flag(string name, Func<TSettings, bool, TSettings> with) =>
         Add(TemplateSetting<TSettings>.Of(name, "true or false", JsonValues.Flag, Any, with, new JsonObject { ["type"] = "boolean" }));

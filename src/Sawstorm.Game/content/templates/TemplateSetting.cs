@@ -57,11 +57,14 @@ public sealed class TemplateSetting<TSettings>
             return true;
         }, schema);
 
-    /// <summary>A size that must be above 0; one that is not is reported and <paramref name="fallback"/> used instead.</summary>
-    public static TemplateSetting<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback) =>
-        new(name, "a number", (JsonElement value, ref TSettings settings, ref string? correction, ref string? _) =>
+    /// <summary>
+    /// A size that must be above 0 and at most <paramref name="max"/>; one not above 0 is reported and
+    /// <paramref name="fallback"/> used instead, one above the most is refused.
+    /// </summary>
+    public static TemplateSetting<TSettings> Size(string name, Func<TSettings, float, TSettings> with, float fallback, float max) =>
+        new(name, $"a number of at most {max.ToString(CultureInfo.InvariantCulture)}", (JsonElement value, ref TSettings settings, ref string? correction, ref string? _) =>
         {
-            if (!JsonValues.Number(value, out var size)) return false;
+            if (!JsonValues.Number(value, out var size) || size > max) return false;
             if (size <= 0f)
             {
                 correction = $"has {name} {size.ToString(CultureInfo.InvariantCulture)}; it needs a {name} above 0, so {fallback.ToString(CultureInfo.InvariantCulture)} is used.";
@@ -69,7 +72,7 @@ public sealed class TemplateSetting<TSettings>
             }
             settings = with(settings, size);
             return true;
-        }, new JsonObject { ["type"] = "number", ["exclusiveMinimum"] = 0 });
+        }, new JsonObject { ["type"] = "number", ["exclusiveMinimum"] = 0, ["maximum"] = max });
 
     /// <summary>A setting whose reader says what is wrong with a value it refuses (which entry of a list, say).</summary>
     public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>

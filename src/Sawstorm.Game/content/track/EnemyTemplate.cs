@@ -3,6 +3,7 @@ using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -26,10 +27,10 @@ public static class EnemyTemplate
     public sealed record Settings(int Health = DefaultHealth, bool Walk = true, float MoveAmount = DefaultMoveAmount, float MoveSpeed = DefaultMoveSpeed);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Whole("health", (s, health) => s with { Health = health }, 1)
+        .Whole("health", (s, health) => s with { Health = health }, 1, (int)LevelLimits.MaxAmount)
         .Flag("walk", (s, walk) => s with { Walk = walk })
-        .Number("moveAmount", (s, amount) => s with { MoveAmount = amount }, 0f)
-        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed);
+        .Number("moveAmount", (s, amount) => s with { MoveAmount = amount }, 0f, LevelLimits.MaxSize)
+        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed, LevelLimits.MaxSpeed);
 
     private static GameObject Build(Settings settings)
     {

@@ -5,6 +5,7 @@ using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
 using static Sawstorm.Game.Content.Shapes;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -46,7 +47,7 @@ public static class EvolveBlockTemplate
     public sealed record Settings(float Health = DefaultHealth, int Pieces = DefaultPieces);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("health", (s, health) => s with { Health = health }, min: 0.1f)
+        .Number("health", (s, health) => s with { Health = health }, min: 0.1f, max: LevelLimits.MaxAmount)
         .Whole("pieces", (s, pieces) => s with { Pieces = pieces }, min: 1, max: MaxPieces);
 
     private static GameObject Build(Settings settings)

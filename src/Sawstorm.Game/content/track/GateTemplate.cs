@@ -5,6 +5,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -41,12 +42,12 @@ public static class GateTemplate
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Choice<GateType>("gateType", (s, type) => s with { GateType = type })
-        .Number("value", (s, value) => s with { Value = value })
+        .Number("value", (s, value) => s with { Value = value }, -LevelLimits.MaxAmount, LevelLimits.MaxAmount)
         .Flag("increaseByRate", (s, byRate) => s with { IncreaseByRate = byRate })
-        .Whole("increaseRate", (s, rate) => s with { IncreaseRate = rate })
+        .Whole("increaseRate", (s, rate) => s with { IncreaseRate = rate }, -(int)LevelLimits.MaxAmount, (int)LevelLimits.MaxAmount)
         .Whole("plankHealth", (s, health) => s with { PlankHealth = health }, 0, GateShields.Planks)
         .Whole("brickHealth", (s, health) => s with { BrickHealth = health }, 0, Gate.WallBricks)
-        .Size("width", (s, width) => s with { Width = width }, DefaultWidth);
+        .Size("width", (s, width) => s with { Width = width }, DefaultWidth, LevelLimits.MaxSize);
 
     private static GameObject Build(Settings settings)
     {

@@ -3,6 +3,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -29,9 +30,9 @@ public static class SpeedBandTemplate
     public sealed record Settings(float Speed = DefaultSpeed, float Width = DefaultWidth, float Length = DefaultLength);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("speed", (s, speed) => s with { Speed = speed })
-        .Size("width", (s, width) => s with { Width = width }, DefaultWidth)
-        .Size("length", (s, length) => s with { Length = length }, DefaultLength);
+        .Number("speed", (s, speed) => s with { Speed = speed }, -LevelLimits.MaxSpeed, LevelLimits.MaxSpeed)
+        .Size("width", (s, width) => s with { Width = width }, DefaultWidth, LevelLimits.MaxSize)
+        .Size("length", (s, length) => s with { Length = length }, DefaultLength, LevelLimits.MaxSize);
 
     private static GameObject Build(Settings settings)
     {

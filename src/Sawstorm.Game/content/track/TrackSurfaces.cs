@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -34,8 +35,8 @@ public static class TrackSurfaces
     public static ObjectTemplate LaneMarking() => Sized(ObjectTemplate.Of(LaneMarkingName, new Strip(DefaultLength, MarkingWidth), BuildLaneMarking));
 
     private static ObjectTemplate<Strip> Sized(ObjectTemplate<Strip> template) => template
-        .Number("length", (s, length) => s with { Length = length })
-        .Number("width", (s, width) => s with { Width = width });
+        .Number("length", (s, length) => s with { Length = length }, 0f, LevelLimits.MaxLength)
+        .Number("width", (s, width) => s with { Width = width }, 0f, LevelLimits.MaxSize);
 
     // Solid ground for what falls on it (bricks, splinters) on a layer of its own that nothing else meets.
     private static GameObject BuildGround(Strip strip)

@@ -4,6 +4,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -25,6 +26,8 @@ public static class TrapTemplate
     public const float PartHeight = 0.4f;
     public const float BarrierDepth = 0.6f;
     public const float SpikeSpacing = 0.6f;
+    /// <summary>The most spikes on one barrier, whatever its width: a wider trap spaces them out.</summary>
+    public const int MaxSpikes = 40;
     // Shorter than a barrier, so the spikes of the barriers below stay hidden inside the ones above them.
     public const float SpikeHeight = 0.36f;
     public const float DefaultMoveSpeed = 3f;
@@ -34,10 +37,10 @@ public static class TrapTemplate
     public sealed record Settings(float Width = DefaultWidth, int Parts = DefaultParts, float MoveAmount = 0f, float MoveSpeed = DefaultMoveSpeed);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("width", (s, width) => s with { Width = width })
+        .Number("width", (s, width) => s with { Width = width }, 0f, LevelLimits.MaxSize)
         .Whole("parts", (s, parts) => s with { Parts = parts }, 1, MaxParts)
-        .Number("moveAmount", (s, amount) => s with { MoveAmount = amount }, 0f)
-        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed);
+        .Number("moveAmount", (s, amount) => s with { MoveAmount = amount }, 0f, LevelLimits.MaxSize)
+        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed, LevelLimits.MaxSpeed);
 
     /// <summary>The height of a full stack, spikes included.</summary>
     public static float HeightOf(int parts) => parts * PartHeight + SpikeHeight;
@@ -84,7 +87,7 @@ public static class TrapTemplate
             new Vector3(0f, PartHeight / 2f, 0f), new Vector3(width - level * 0.06f, PartHeight * 0.92f, depth));
 
         var spikes = new GameObject("Spikes", part.Transform).Transform;
-        int count = Math.Max(1, (int)(width / SpikeSpacing));
+        int count = Math.Clamp((int)(width / SpikeSpacing), 1, MaxSpikes);
         for (int i = 0; i < count; i++)
         {
             var spike = new GameObject("Spike", spikes);

@@ -5,6 +5,7 @@ using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
 using static Sawstorm.Game.Content.Shapes;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -40,8 +41,8 @@ public static class UpgradeObjectTemplate
     public sealed record Settings(float Health = DefaultHealth, float Increase = DefaultIncrease);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("health", (s, health) => s with { Health = health }, min: 0.1f)
-        .Number("increase", (s, increase) => s with { Increase = increase }, min: 0f);
+        .Number("health", (s, health) => s with { Health = health }, min: 0.1f, max: LevelLimits.MaxAmount)
+        .Number("increase", (s, increase) => s with { Increase = increase }, min: 0f, max: LevelLimits.MaxAmount);
 
     private static GameObject Build(Settings settings)
     {
