@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -31,8 +32,8 @@ public static class BandTemplate
     public sealed record Settings(float Length = DefaultLength, float Width = DefaultWidth);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Size("length", (s, length) => s with { Length = length }, DefaultLength)
-        .Size("width", (s, width) => s with { Width = width }, DefaultWidth);
+        .Size("length", (s, length) => s with { Length = length }, DefaultLength, LevelLimits.MaxLength)
+        .Size("width", (s, width) => s with { Width = width }, DefaultWidth, LevelLimits.MaxSize);
 
     private static GameObject Build(Settings settings)
     {

@@ -3,6 +3,7 @@ using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -42,7 +43,7 @@ public static class FillObjectTemplate
     public sealed record Settings(float Damage = 0f, int Level = 0, bool Jump = false);
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
-        .Number("damage", (s, damage) => s with { Damage = damage })
+        .Number("damage", (s, damage) => s with { Damage = damage }, -LevelLimits.MaxAmount, LevelLimits.MaxAmount)
         .Whole("level", (s, level) => s with { Level = level }, 0, SawLooks.LevelCount - 1)
         .Flag("jump", (s, jump) => s with { Jump = jump });
 

@@ -4,6 +4,7 @@ using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Content;
 
@@ -44,9 +45,9 @@ public static class SkillObjectTemplate
 
     public static ObjectTemplate<Settings> Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Choice<SkillType>("skill", (s, skill) => s with { Skill = skill })
-        .Size("max", (s, max) => s with { Max = max }, DefaultMax)
+        .Size("max", (s, max) => s with { Max = max }, DefaultMax, LevelLimits.MaxAmount)
         .Whole("star", (s, star) => s with { Star = star }, 0, SawSkill.MaxStar)
-        .Number("start", (s, start) => s with { Start = start })
+        .Number("start", (s, start) => s with { Start = start }, -LevelLimits.MaxAmount, LevelLimits.MaxAmount)
         .Flag("jump", (s, jump) => s with { Jump = jump });
 
     private static GameObject Build(Settings settings)
