@@ -1,8 +1,8 @@
 namespace Sawstorm.Bench.Stress;
 
 /// <summary>
-/// A scratch copy of the game's assets whose only level is the stress level, so the game loads it through its own
-/// start-up as Level 1. The copy is deleted when disposed.
+/// A scratch copy of the game's assets whose only level is the stress level, made of one level's run, so the game
+/// loads it through its own start-up as Level 1. The copy is deleted when disposed.
 /// </summary>
 internal sealed class StressAssets : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class StressAssets : IDisposable
 
     public string Folder { get; }
 
-    public static StressAssets Create(string gameAssets, int copies)
+    public static StressAssets Create(string gameAssets, int copies, int sourceLevel = 1)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"sawstorm-stress-{Environment.ProcessId}");
         var assets = new StressAssets(folder);
@@ -26,7 +26,9 @@ internal sealed class StressAssets : IDisposable
             File.Copy(file, target, overwrite: true);
         }
         Directory.CreateDirectory(Path.Combine(folder, LevelsFolder));
-        string level = StressLevel.Generate(File.ReadAllText(Path.Combine(gameAssets, LevelsFolder, FirstLevel)), copies);
+        string source = Path.Combine(gameAssets, LevelsFolder, $"Level{sourceLevel}.json");
+        if (!File.Exists(source)) throw new FileNotFoundException($"There is no level {sourceLevel} to lay down: {source} is missing.", source);
+        string level = StressLevel.Generate(File.ReadAllText(source), copies);
         File.WriteAllText(Path.Combine(folder, LevelsFolder, FirstLevel), level);
         return assets;
     }

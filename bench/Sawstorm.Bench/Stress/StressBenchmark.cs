@@ -11,7 +11,7 @@ using Sawstorm.Game;
 namespace Sawstorm.Bench.Stress;
 
 /// <summary>
-/// The real game on a level made of Level 1's run laid down N times: the hero is started and runs down the track
+/// The real game on a level made of one level's run (Level 1's unless --level says) laid down N times: the hero is started and runs down the track
 /// while frames are timed. Headless it reports the cost of a frame and the draws the camera's view asks for; with
 /// <c>--window WxH</c> it opens a window and reports frames per second as well.
 /// </summary>
@@ -20,7 +20,7 @@ internal static class StressBenchmark
     private const int WarmUpFrames = 300;
     private const int StartTimeoutFrames = 600;
 
-    public const string Usage = "stress N [--window WxH] [--uncapped] [--msaa on|off|auto] [--frames F]";
+    public const string Usage = "stress N [--level L] [--window WxH] [--uncapped] [--msaa on|off|auto] [--frames F]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -36,7 +36,17 @@ internal static class StressBenchmark
             Console.Error.WriteLine($"No '{AssetPaths.FolderName}' folder was found above the current folder.");
             return 1;
         }
-        using var assets = StressAssets.Create(source, options.Copies);
+        StressAssets assets;
+        try
+        {
+            assets = StressAssets.Create(source, options.Copies, options.Level);
+        }
+        catch (FileNotFoundException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        using var cleanup = assets;
 
         using var host = options.Window is { } size
             ? (IGameHost)new WindowedHost(new WindowOptions { Width = size.Width, Height = size.Height, PauseWhenUnfocused = false, Multisampling = options.Multisampling })
@@ -98,7 +108,7 @@ internal static class StressBenchmark
             : "headless";
         string fps = options.Window is null ? "" : FormattableString.Invariant($", {options.Frames / seconds:F1} fps");
         Console.WriteLine(FormattableString.Invariant(
-            $"stress {options.Copies} ({where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));
+            $"stress {options.Copies} (level {options.Level}'s run, {where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));
         measurements.Print($"stress {options.Copies}", targetMedianMs: 0.2);
         if (options.Window is null) counter.QueueBuilds.Print($"stress {options.Copies}, building the camera's render queue", targetMedianMs: 0.1);
         Console.WriteLine(FormattableString.Invariant(

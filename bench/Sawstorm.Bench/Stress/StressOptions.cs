@@ -12,6 +12,9 @@ internal sealed record StressOptions(int Copies)
 
     public int Frames { get; init; } = 2_000;
 
+    /// <summary>The level whose run is laid down, by its number.</summary>
+    public int Level { get; init; } = 1;
+
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     public static bool TryParse(IReadOnlyList<string> args, out StressOptions options, out string? error)
@@ -40,6 +43,9 @@ internal sealed record StressOptions(int Copies)
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
                     options = options with { Frames = frames };
+                    break;
+                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level > 0:
+                    options = options with { Level = level };
                     break;
                 default:
                     error = $"Unknown or incomplete option '{args[i]}'.";

@@ -11,7 +11,7 @@ using Sawstorm.Engine.Tweening;
 /// Every saw that hits it changes the value by its damage (or by the gate's fixed rate), unless a shield stands in
 /// front: planks, then a wall of bricks, each taking a hit per saw instead. Running through applies the value and
 /// shuts the gates beside it, so a row of gates is a choice. Standing planks keep the hero from taking the gate;
-/// bricks do not.
+/// bricks do not. Bricks are real bodies once knocked out (<see cref="Debris"/>).
 /// </summary>
 public sealed class Gate : SkillHandler
 {
@@ -249,7 +249,11 @@ public sealed class Gate : SkillHandler
         else if (brickHealth > 0) ShowShieldHealth(currentBrickHealth);
         SetContent();
         foreach (var plank in planks) plank.SetActive(currentPlankHealth > 0);
-        foreach (var brick in bricks) brick.GameObject.SetActive(currentBrickHealth > 0);
+        foreach (var brick in bricks)
+        {
+            brick.GameObject.SetActive(currentBrickHealth > 0);
+            brick.GetComponent<Debris>()?.Rest();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -319,6 +323,7 @@ public sealed class Gate : SkillHandler
         bricks.Remove(brick);
         brick.Transform.SetParent(null, worldPositionStays: true);
         brick.IsKinematic = false;
+        brick.GetComponent<Debris>()?.Loosen();
         var config = GameConfig.Instance;
         float back = config?.BrickBackForce ?? 200f;
         float spin = config?.PlankBackForce ?? 100f;

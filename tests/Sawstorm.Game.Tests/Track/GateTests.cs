@@ -108,9 +108,13 @@ public class GateTests : GateTest
             Assert.Null(brick.Transform.Parent);
             Assert.True(brick.Velocity.Z < -1f, $"{brick.Name} moves at {brick.Velocity}");
         });
-        // They land on the track's ground and stay there.
+        // They land on the track's ground and stay there, laid to rest once they lie still.
         Frames(240);
         Assert.All(wall, brick => Assert.InRange(brick.Transform.Position.Y, 0f, 1f));
+        var landed = wall.Select(brick => brick.Transform.Position).ToList();
+        Frames(300);
+        Assert.All(wall, brick => Assert.False(brick.Enabled, $"{brick.Name} still takes part in physics"));
+        Assert.All(wall.Zip(landed), pair => Assert.True(Vector3.Distance(pair.First.Transform.Position, pair.Second) < 0.05f, $"{pair.First.Name} moved after it landed"));
 
         Shoot(gate.Transform);
         Assert.Equal(3f, gate.currentValue);

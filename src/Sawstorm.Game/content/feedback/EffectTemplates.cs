@@ -43,7 +43,7 @@ public static class EffectTemplates
         (Pool(FXTypes.BulletHit), 8, [Sparks(WarmWhite, Orange, 14, 8f), Flash(Color.White, 0.9f)]),
         (Pool(FXTypes.Money), 8, [Puff(MoneyGreen, 14, 2.5f, 0.9f, 0.7f, rise: 1.5f), Glints(Gold, MoneyGreen, 10, 4f, 0.5f)]),
         (Pool(FXTypes.GateEnter), 3, [Glints(Color.White, Cyan, 32, 6f, 0.6f, rise: 2f), Flash(Cyan, 3f, 0.2f)]),
-        (Pool(FXTypes.GateHit), 8, [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
+        (Pool(FXTypes.GateHit), 16, [Sparks(Gold, Orange, 12, 8f, spread: 60f), Flash(WarmWhite, 0.7f, 0.1f)]),
         (Pool(FXTypes.Brick), 8, [Chips(Cube, BrickRed, 12, 6f, 0.35f, 1f, spread: 70f), Puff(StoneDust, 10, 1.5f, 1.2f, 0.6f, rise: 0.3f)]),
         (Pool(FXTypes.Evolve), 3, [Confetti(Gold), Confetti(Purple), Glints(Gold, Purple, 40, 7f, 1f, spread: 25f, rise: -3f), Flash(Gold, 3f, 0.25f)]),
         (Pool(FXTypes.FillObjEvolve), 3, [Chips(Star, Gold, 10, 5f, 0.45f, 0.9f), Glints(Color.White, Gold, 16, 4f, 0.5f), Flash(Gold, 2.2f, 0.2f)]),

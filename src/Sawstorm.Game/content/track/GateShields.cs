@@ -17,7 +17,7 @@ public static class GateShields
     public const int BrickCourses = 7;
 
     /// <summary>The height the shields reach.</summary>
-    public const float ShieldTop = 3f;
+    public const float ShieldTop = 2.6f;
 
     public const float PlankZ = -1.05f;
     public const float WallZ = -0.6f;
@@ -87,10 +87,12 @@ public static class GateShields
         brick.Transform.LocalPosition = centre;
         brick.AddComponent<BoxCollider>(c => c.Size = size);
         Shapes.Part("Look", brick.Transform, Shapes.Box, GameMaterials.Get(dark ? GateMaterials.BrickDark : GateMaterials.Brick), Vector3.Zero, size);
-        return brick.AddComponent<Rigidbody>(b =>
+        var body = brick.AddComponent<Rigidbody>(b =>
         {
             b.IsKinematic = true;
             b.Mass = BrickMass;
         });
+        brick.AddComponent<Debris>();
+        return body;
     }
 }

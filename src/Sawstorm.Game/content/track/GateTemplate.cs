@@ -63,17 +63,20 @@ public static class GateTemplate
         // The frame is the first child: it is what the gate punches when the hero goes through.
         var frame = new GameObject("Frame", root.Transform).Transform;
         var posts = Shapes.Part("Posts", frame, GateFrame.Of(width), StartLook(1), Vector3.Zero, Vector3.One);
-        var nameText = Text("Name", frame, new Vector3(0f, Height + BeamHeight / 2f, -0.3f), 0.42f, NameColour);
+        var nameText = Text("Name", frame, new Vector3(0f, Height + BeamHeight / 2f, -0.3f), 0.5f, NameColour);
         // The centre piece, hidden as the hero goes through: the panel with the value and the per-hit change.
         var center = new GameObject("Center", frame);
         var panel = Shapes.Part("Panel", center.Transform, Shapes.Box, StartLook(0),
             new Vector3(0f, Height / 2f, 0f), new Vector3(width - 2f * PostWidth, Height - 0.05f, 0.06f));
-        var valueText = Text("Value", center.Transform, new Vector3(0f, Height - 0.65f, -0.1f), 0.95f, ValueColour);
-        var increaseText = Text("Increase", center.Transform, new Vector3(0f, Height - 1.5f, -0.1f), 0.55f, ValueColour);
+        // The value stays in sight above the shields; the per-hit change below it shows once they are gone.
+        var valueText = Text("Value", center.Transform, new Vector3(0f, (Height + GateShields.ShieldTop) / 2f, -0.1f), 0.85f, ValueColour);
+        var increaseText = Text("Increase", center.Transform, new Vector3(0f, GateShields.ShieldTop - 0.45f, -0.1f), 0.55f, ValueColour);
 
         var planks = settings.PlankHealth > 0 ? GateShields.BuildPlanks(root.Transform, width) : new List<GameObject>();
         var bricks = settings.BrickHealth > 0 ? GateShields.BuildWall(root.Transform, width) : new List<Rigidbody>();
-        var shieldText = Text("ShieldHealth", root.Transform, new Vector3(0f, GateShields.ShieldTop + 0.45f, -ShieldDepth), 0.8f, ShieldTextColour);
+        // The hits a shield still takes, written on its face.
+        var shieldText = Text("ShieldHealth", root.Transform, new Vector3(0f, GateShields.ShieldTop / 2f, GateShields.PlankZ - 0.2f), 1.1f, ShieldTextColour);
+        Shapes.Part("Badge", shieldText.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.06f), new Vector3(1.1f, 1.1f, 0.05f));
         shieldText.GameObject.SetActive(false);
 
         root.AddComponent<Gate>(g =>
