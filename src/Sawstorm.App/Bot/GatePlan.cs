@@ -39,6 +39,8 @@ internal sealed class GatePlan
     private const float TripleThrowWorth = 20f;
 
     private readonly List<List<Gate>> rows = new();
+    // The gate settled on for each row: the bot keeps to it, as a player would once it has started shooting it.
+    private readonly Dictionary<List<Gate>, Gate> settled = new();
     private readonly GateChoice choice;
 
     private GatePlan(GateChoice choice) => this.choice = choice;
@@ -60,7 +62,10 @@ internal sealed class GatePlan
         return plan;
     }
 
-    /// <summary>The gates of the next row within reach that the hero can still take, and the one to head for; none when no row is near.</summary>
+    /// <summary>
+    /// The gates of the next row within reach that the hero can still take, and the one to head for, settled on
+    /// when the row first comes within reach; none when no row is near.
+    /// </summary>
     public (Gate Chosen, IReadOnlyList<Gate> Row)? Next(Vector3 hero, double runSeconds)
     {
         foreach (var row in rows)
@@ -68,9 +73,11 @@ internal sealed class GatePlan
             float ahead = row[0].Transform.Position.Z - hero.Z;
             if (ahead < -1f) continue;
             if (ahead > DecideAhead) return null;
+            if (settled.TryGetValue(row, out var kept) && kept.IsOpenToPass) return (kept, row);
             var open = row.Where(g => g.IsOpenToPass && !g.IsEntered).ToList();
             if (open.Count == 0) continue;
             var chosen = choice == GateChoice.Left ? open[0] : open.MaxBy(g => Worth(g, hero, runSeconds))!;
+            settled[row] = chosen;
             return (chosen, row);
         }
         return null;
