@@ -62,6 +62,8 @@ public class ContentModuleTests : GameTest
         Assert.Contains(catalog.Pools, pool => pool.Template.Name == TextManager.HitTextPool);
         Assert.Contains(catalog.Pools, pool => pool.Template.Name == MoneyParticle.Pool);
         Assert.Contains(catalog.Pools, pool => pool.Template.Name == global::Player.ObstacleFxPool);
+        foreach (var saws in new[] { PlayerShootHandler.BulletPool, SawManager.SawPool, FinishObject.BlowUpPool })
+            Assert.Contains(catalog.Pools, pool => pool.Template.Name == saws);
     }
 
     [Fact]

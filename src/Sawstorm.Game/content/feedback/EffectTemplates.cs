@@ -57,6 +57,8 @@ public static class EffectTemplates
         (Pool(FXTypes.Fire), 6, [Flames(Gold, Red, FireSeconds, 50f, 0.6f, 1f), Embers(Orange, FireSeconds, 14f, 0.5f)]),
         // The finish block's own material is put on these when it bursts; white leaves its colour as it is.
         (VFXManager.FinishObjectPool, 8, [Chips(HexChip, Color.White, 14, 8f, 0.4f, 1.1f, spread: 70f)]),
+        // A finish block bursting: a white flash, the glitter of the coin it lets out, and a puff of dust.
+        (FinishObject.BlowUpPool, 8, [Puff(StoneDust, 12, 3f, 1.8f, 0.9f, rise: 1f), Flash(WarmWhite, 4f, 0.2f), Glints(Gold, WarmWhite, 24, 7f, 0.6f, rise: 2f)]),
         (HitName, 6, [Sparks(Color.White, Red, 16, 9f, spread: 80f), Flash(new Color(1f, 0.5f, 0.4f), 1.2f, 0.12f)]),
         (EnemyDieName, 4, [Puff(Smoke, 12, 2f, 1.6f, 0.9f, rise: 1f), Chips(Cube, Bruise, 10, 7f, 0.3f, 0.7f, spread: 120f), Flash(Color.White, 2.5f)]),
         (TrapName, 4, [Puff(Soot, 10, 2f, 1.2f, 0.7f, rise: 0.5f), Sparks(Orange, Red, 20, 9f, spread: 90f)]),

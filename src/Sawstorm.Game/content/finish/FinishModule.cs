@@ -5,8 +5,8 @@ using Sawstorm.Game.Content.Templates;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The finish and the minigame: the finish line across the track and the finish blocks past it, the minigame
-/// areas with the manager that knows the level's areas, the band that carries saws and cards to them and the
+/// The finish and the minigame: the finish line across the track and the finish area past it with its rows of
+/// blocks, the minigame areas with the manager that knows the level's areas, the band that carries saws and cards to them and the
 /// collector on the hero that sweeps them onto it; the domino runner of bonus stretches. Comes after the player
 /// module, whose hero carries the collector.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class FinishModule : IContentModule
     [
         (FinishLineTemplate.Create(), 0),
         (FinishObjectTemplate.Create(), 0),
+        (FinishAreaTemplate.Create(), 0),
         (MinigameAreaTemplate.Create(), 0),
         (BandTemplate.Create(), 0),
         (CollectorTemplate.Create(), 0),
@@ -26,6 +27,7 @@ public sealed class FinishModule : IContentModule
     public void AddMaterials(MaterialLibrary materials)
     {
         materials.Add(FinishLineTemplate.CreateMaterial());
+        materials.Add(FinishAreaTemplate.CreateMaterial());
         MinigameMaterials.AddTo(materials);
         StackRunnerTemplate.AddMaterials(materials);
     }
