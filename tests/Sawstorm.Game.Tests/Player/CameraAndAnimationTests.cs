@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawstorm.Engine.Animation;
 using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Game.Content;
 
 namespace Sawstorm.Game.Tests.Player;
 
@@ -107,10 +108,11 @@ public class CameraAndAnimationTests : HeroTest
     }
 
     [Fact]
-    public void The_weapon_blade_spins_in_the_hand_and_the_hand_holds_the_fire_point()
+    public void The_weapon_blade_spins_in_the_hand_and_saws_leave_from_the_heros_own_line()
     {
         var hand = Hero.GetComponentInChildren<PlayerEvolutionHandler>()!.root;
-        Assert.NotNull(hand.GameObject.FindChild("FirePoint"));
+        Assert.NotNull(hand.GameObject.FindChild(HeroTemplate.SawHoldName));
+        Assert.Equal(0f, Hero.GetComponent<PlayerShootHandler>()!.firePoint.LocalPosition.X);
         var blade = hand.GameObject.FindChild("Weapon1/Blade")!.Transform;
         var turns = new HashSet<float>();
         for (int frame = 0; frame < 10; frame++)

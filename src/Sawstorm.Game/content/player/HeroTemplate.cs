@@ -18,8 +18,9 @@ namespace Sawstorm.Game.Content;
 ///     Model            leans into the turns
 ///       Character      the runner and its animator
 ///         ... Wrist
-///           Hand       the weapon models, one per level, the fire point and the saw hold
+///           Hand       the weapon models, one per level, and the saw hold
 ///       ... ShoulderR  the throwing arm's animator
+///     FirePoint        where thrown saws leave from
 ///     SawBuildPoint    where the minigame merges skills onto saws
 ///   StartCam, MainCam, FinishCam   camera set-ups
 ///   Confetti
@@ -45,6 +46,7 @@ public static class HeroTemplate
     private const float HandScale = 1.5f;
 
     private static readonly Vector3 SawBuildPointPosition = new(0f, 1.3f, 1.4f);
+    private static readonly Vector3 FirePointPosition = new(0f, 1.7f, 1.2f);
 
     // The next saw flies to this point above the weapon and then drops the last two units into the hand (along
     // the point's −z, which looks down), to wait flat on top of the weapon's blade.
@@ -114,13 +116,15 @@ public static class HeroTemplate
         hand.Transform.Rotation = Quaternion.Identity;
         hand.Transform.LocalScale = new Vector3(HandScale);
         var weapons = HeroWeapons.Build(hand.Transform);
-        var firePoint = new GameObject(FirePointName, hand.Transform).Transform;
-        firePoint.LocalPosition = HeroWeapons.FirePointPosition;
         var sawHold = new GameObject(SawHoldName, hand.Transform).Transform;
         sawHold.LocalPosition = SawRestInHand + new Vector3(0f, SawDrop / HandScale, 0f);
         sawHold.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
         // Unscaled, so the saws waiting here keep their size.
         sawHold.LocalScale = new Vector3(1f / HandScale);
+
+        // Saws leave from in front of the chest, on the hero's own line down the track, so they hit what the hero runs at.
+        var firePoint = new GameObject(FirePointName, body.Transform).Transform;
+        firePoint.LocalPosition = FirePointPosition;
 
         var sawBuildPoint = new GameObject(SawBuildPointName, body.Transform).Transform;
         sawBuildPoint.LocalPosition = SawBuildPointPosition;

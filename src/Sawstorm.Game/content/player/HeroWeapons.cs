@@ -42,9 +42,6 @@ internal static class HeroWeapons
     /// <summary>How many levels the weapon has.</summary>
     public static int LevelCount => Looks.Length;
 
-    /// <summary>The throw point, just ahead of the largest blade.</summary>
-    public static readonly Vector3 FirePointPosition = new(0f, BladeCentre.Y, BladeCentre.Z + 0.75f);
-
     /// <summary>Builds every level's model under <paramref name="hand"/>, the first one showing and the others hidden.</summary>
     public static GameObject[] Build(Transform hand)
     {
