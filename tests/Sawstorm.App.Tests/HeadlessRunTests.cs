@@ -32,10 +32,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(3, played.Length);
         for (int level = 1; level <= 3; level++)
         {
-            // Every level has gates to pass and enemies to shoot down on the way.
-            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, \d+ saws thrown, gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
+            // Every level has gates to pass and enemies to shoot down on the way, and finish blocks to break at its end.
+            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, (\d+) saws thrown, blocks (\d+), gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
             Assert.True(line.Success, played[level - 1]);
-            Assert.True(int.Parse(line.Groups[1].Value) > 0 && int.Parse(line.Groups[2].Value) > 0, played[level - 1]);
+            for (int count = 1; count <= 4; count++) Assert.True(int.Parse(line.Groups[count].Value) > 0, played[level - 1]);
         }
         // The first level's money buys the first step of fire rate, which the bot's plan wants first.
         Assert.Contains(", bought Fire rate 2", played[1]);

@@ -19,6 +19,8 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
 
     public int SawsMerged { get; init; }
 
+    public int BlocksBroken { get; init; }
+
     /// <summary>The weapon's evolve level at the end, and its evolve bar: value of target.</summary>
     public int EvolveLevel { get; init; }
 
@@ -35,6 +37,6 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
+            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, blocks {BlocksBroken}, gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
             $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}");
 }

@@ -91,6 +91,7 @@ internal sealed class LevelWatch
             GatesPassed = tally?.GatesPassed ?? 0,
             EnemiesKilled = tally?.EnemiesKilled ?? 0,
             SawsMerged = tally?.SawsMerged ?? 0,
+            BlocksBroken = tally?.BlocksBroken ?? 0,
         };
         LevelFinished?.Invoke(JustFinished);
     }

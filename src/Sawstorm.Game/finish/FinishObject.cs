@@ -73,6 +73,7 @@ public sealed class FinishObject : SkillHandler
         PoolManager.Instance?.GetFromPool(BlowUpPool, position);
         SetMoneyToGround();
         FinishManager.Instance?.CheckOnBlowUp((Transform.Parent ?? Transform).LocalPosition.Z);
+        RunTally.Instance?.BlockBroken();
         if (hexagonModel.GetComponent<MeshRenderer>()?.Material is { } material)
             VFXManager.Instance?.PlayFinishObjectFX(position, material);
         AudioManager.Instance?.Play(Audio.BreakObject);
