@@ -152,7 +152,7 @@ public class LevelToolsTests : GameTest
             "Level2.json: object 0 (Ground): \"settings.length\" must be a number from 0 to 100000, found \"long\"",
             "Level3.json: object 0 (SpeedObstacle): 'Flat' has width 0; it needs a width above 0, so 4 is used.",
             "Level3.json: has no FinishLine, so the hero never reaches the finish",
-            "Level3.json: has no FinishObject, so the level cannot be won",
+            "Level3.json: has no FinishArea or FinishObject, so the level cannot be won",
             "Level4.json: does not exist",
             "Level5.json: is in no chapter of the level system (4 levels), so it is never played",
             "TutorialManager: the tutorial \"late\" is for level index 4, which is not a level (0 ... 3)",

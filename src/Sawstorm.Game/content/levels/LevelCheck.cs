@@ -4,7 +4,7 @@ namespace Sawstorm.Game.Content.Levels;
 /// Checks every level file through the reader the game plays them with, and the files against the level system's
 /// chapters: a fault is a line that names the file (and the object and field where there is one). A level must be
 /// readable as it stands, with no value the game would have to replace, and must have a finish line and a finish
-/// object to be won at.
+/// area or finish object to be won at.
 /// </summary>
 public static class LevelCheck
 {
@@ -27,7 +27,8 @@ public static class LevelCheck
             faults.AddRange(layout.Corrections);
             if (number > levels) faults.Add($"{file}: is in no chapter of the level system ({levels} levels), so it is never played");
             if (LevelListing.FinishLineOf(layout) is null) faults.Add($"{file}: has no {FinishLineTemplate.Name}, so the hero never reaches the finish");
-            if (!layout.Objects.Any(o => o.Prefab.Name == FinishObjectTemplate.Name)) faults.Add($"{file}: has no {FinishObjectTemplate.Name}, so the level cannot be won");
+            if (!layout.Objects.Any(o => o.Prefab.Name is FinishAreaTemplate.Name or FinishObjectTemplate.Name))
+                faults.Add($"{file}: has no {FinishAreaTemplate.Name} or {FinishObjectTemplate.Name}, so the level cannot be won");
         }
         if (content.Tutorials is { } tutorials)
             foreach (var tutorial in tutorials.tutorialData)
