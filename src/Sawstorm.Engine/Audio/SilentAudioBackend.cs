@@ -13,7 +13,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     public const int HistoryLimit = 1024;
 
     private readonly Clock clock;
-    private readonly List<PlayedSound> played = new();
+    // Made at its full size, so that keeping the history never allocates while the game plays.
+    private readonly List<PlayedSound> played = new(HistoryLimit);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> ended = new();
     private int lastVoice;

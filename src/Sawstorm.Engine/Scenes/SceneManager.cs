@@ -91,11 +91,12 @@ public sealed class SceneManager
     public T? FindFirstObjectByType<T>() where T : class
     {
         foreach (var scene in loaded)
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindActive<T>(root);
-                if (found is not null) return found;
-            }
+        {
+            // By index: the roots are read through their interface, whose enumerator would be an allocation.
+            var roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindActive<T>(roots[i]) is { } found) return found;
+        }
         return null;
     }
 

@@ -192,6 +192,16 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Gives the next play a new duration (or speed, for a speed-based tween); a play that has started keeps its own.</summary>
+    public Tween ChangeDuration(float duration)
+    {
+        RequireNonNegative(duration, nameof(duration));
+        if (isSpeedBased && !(duration > 0f))
+            throw new InvalidOperationException($"A speed-based tween needs a speed above zero, not {duration}.");
+        durationOrSpeed = duration;
+        return this;
+    }
+
     /// <summary>Gives the next play a new end value (an offset, when relative); a play that has started keeps its own.</summary>
     public Tween ChangeEndValue(Vector3 end) => ChangeEnd<Vector3, Vector3Math>(end);
 

@@ -40,8 +40,13 @@ public sealed class UiText : UiGraphic
         get => text;
         set
         {
-            text = value ?? "";
-            lines = text.Split('\n');
+            value ??= "";
+            if (value == text) return;
+            text = value;
+            // A single line, as most labels are, keeps the one-line array it has.
+            if (text.Contains('\n')) lines = text.Split('\n');
+            else if (lines.Length == 1) lines[0] = text;
+            else lines = [text];
         }
     }
 

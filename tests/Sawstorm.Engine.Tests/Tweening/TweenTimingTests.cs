@@ -272,10 +272,10 @@ public class TweenTimingTests : EngineTest
         Assert.Equal(10f, box.Position.X);
 
         box.Position = Vector3.Zero;
-        tween.ChangeEndValue(-4f).Restart();
-        Frames(90);
+        tween.ChangeEndValue(-4f).ChangeDuration(0.5f).Restart();
+        Frames(60);
         Assert.Equal(-4f, box.Position.X);
-        Assert.Equal(new[] { "start@30", "start@90", "complete@150", "start@180", "complete@240" }, calls.Where(c => c != "update"));
+        Assert.Equal(new[] { "start@30", "start@90", "complete@150", "start@180", "complete@210" }, calls.Where(c => c != "update"));
     }
 
     [Fact]

@@ -121,6 +121,22 @@ public class PaintTests : UiTest
     }
 
     [Fact]
+    public void A_label_changed_between_one_line_and_several_draws_the_lines_it_holds_now()
+    {
+        var rect = Rect("label", Canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 600));
+        var label = rect.GameObject.AddComponent<UiText>(t => t.Text = "A\nBB");
+        var drawn = new List<string>();
+        foreach (var text in new[] { "C", "D", "E\nF", "G" })
+        {
+            label.Text = text;
+            painter.Calls.Clear();
+            Frames(1);
+            drawn.Add(string.Join("|", painter.Calls.Select(c => c.What)));
+        }
+        Assert.Equal(new[] { "text C", "text D", "text E|text F", "text G" }, drawn);
+    }
+
+    [Fact]
     public void With_a_painter_the_layout_follows_the_painters_screen()
     {
         Ui.ScreenSize = new Vector2(100, 100);
