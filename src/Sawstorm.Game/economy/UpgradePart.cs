@@ -38,6 +38,8 @@ public sealed class UpgradePart : DataAsset
     private int currentLevel = 1;
     private float currentPrice;
     private PixelImage? iconImage;
+    private string? levelKey;
+    private string? levelKeyOf;
 
     [JsonIgnore]
     public int CurrentLevel
@@ -79,7 +81,19 @@ public sealed class UpgradePart : DataAsset
     [JsonIgnore]
     public PixelImage? Icon => iconImage;
 
-    private string LevelKey => saveKey + LevelKeySuffix;
+    // Made again only when the prefix changes: the level is read on every use of the value, many times a second.
+    private string LevelKey
+    {
+        get
+        {
+            if (!ReferenceEquals(levelKeyOf, saveKey))
+            {
+                levelKey = saveKey + LevelKeySuffix;
+                levelKeyOf = saveKey;
+            }
+            return levelKey!;
+        }
+    }
 
     public void LoadValues()
     {

@@ -28,15 +28,16 @@ public sealed class FinishManager : SceneSingleton<FinishManager>
         if (zPosition <= signZPosition) return;
         signZPosition = zPosition;
         Prefs.SetFloat(highScoreSignKEY, signZPosition);
-        if (highScoreSign is null) return;
-        signTween ??= highScoreSign.MoveLocalZ(signZPosition, SignMoveSeconds);
-        signTween.ChangeEndValue(signZPosition).Restart();
+        signTween?.ChangeEndValue(signZPosition).Restart();
     }
 
     // The sign keeps its own height and place across the area; only its place along it is the record's.
     protected override void OnEnable()
     {
         signZPosition = Prefs.GetFloat(highScoreSignKEY);
-        if (highScoreSign is not null) highScoreSign.LocalPosition = highScoreSign.LocalPosition with { Z = signZPosition };
+        if (highScoreSign is null) return;
+        highScoreSign.LocalPosition = highScoreSign.LocalPosition with { Z = signZPosition };
+        signTween ??= highScoreSign.MoveLocalZ(signZPosition, SignMoveSeconds);
+        signTween.Kill();
     }
 }

@@ -86,9 +86,7 @@ public sealed class FinishObject : SkillHandler
         punchTween?.Kill(complete: true);
         AudioManager.Instance?.Play(Audio.FinishObject);
         VFXManager.Instance?.Play(FXTypes.FillObjHit, Transform.Position + HitEffectOffset);
-        punchTween ??= modelRoot.PunchScale(new Vector3(PulseSize), PulseSeconds, PulseVibrato, elasticity: 1f)
-            .OnComplete(() => modelRoot.LocalScale = new Vector3(defaultSize));
-        punchTween.Restart();
+        (punchTween ??= Pulse()).Restart();
     }
 
     /// <summary>Lets the money out: it drops to the ground where it is, collectable now.</summary>
@@ -100,8 +98,7 @@ public sealed class FinishObject : SkillHandler
         held.SetParent(null, worldPositionStays: true);
         var position = held.Position;
         var ground = new Vector3(position.X, 0f, position.Z);
-        dropTween ??= held.JumpTo(ground, DropPower, 1, DropSeconds);
-        dropTween.ChangeEndValue(ground).Restart();
+        (dropTween ??= Drop(held)).ChangeEndValue(ground).Restart();
     }
 
     /// <summary>A tick of fire is a hit of one damage.</summary>
@@ -112,6 +109,14 @@ public sealed class FinishObject : SkillHandler
         money?.SetCollider(false);
         SetText();
         defaultSize = Transform.LocalScale.X;
+        // The pulse and the drop are made before the run and played when needed.
+        punchTween ??= Pulse();
+        punchTween.Kill();
+        if (money is not null)
+        {
+            dropTween ??= Drop(money.Transform);
+            dropTween.Kill();
+        }
     }
 
     // The saw is used up on the block, the one that destroys it too; a saw already used up elsewhere does nothing.
@@ -121,6 +126,11 @@ public sealed class FinishObject : SkillHandler
         TakeHit(bullet.Damage, bullet.Transform.Position);
         bullet.GameObject.SetActive(false);
     }
+
+    private Tween Pulse() => modelRoot.PunchScale(new Vector3(PulseSize), PulseSeconds, PulseVibrato, elasticity: 1f)
+        .OnComplete(() => modelRoot.LocalScale = new Vector3(defaultSize));
+
+    private static Tween Drop(Transform held) => held.JumpTo(held.Position, DropPower, 1, DropSeconds);
 
     private void TakeHit(float damage, Vector3 at)
     {

@@ -69,7 +69,6 @@ public sealed class Saw : Behaviour
     private Tween? slideTween;
     private Tween? popTween;
     private Action<Saw>? slideArrived;
-    private Action? onSlid;
 
     /// <summary>Shows model <paramref name="index"/>, clamped to the models there are, and moves the damage text onto it.</summary>
     public void SetSawModel(int index)
@@ -138,12 +137,7 @@ public sealed class Saw : Behaviour
     {
         if (root is null) return;
         StopRolling();
-        if (spinTween is null)
-        {
-            float speed = GameConfig.Instance?.SideSawSpinSpeed ?? 1000f;
-            spinTween = root.RotateBy(SpinTurn, speed).SetSpeedBased().SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Incremental);
-        }
-        else spinTween.Restart();
+        (spinTween ??= Spin(root)).Restart();
     }
 
     public void StopRolling()
@@ -162,17 +156,14 @@ public sealed class Saw : Behaviour
         Transform.EulerAngles = Vector3.Zero;
         Transform.SetParent(point, worldPositionStays: true);
         settleTween?.Kill();
-        handTween ??= Transform.MoveToLocal(Vector3.Zero, HandSeconds).SetDelay(HandDelay).OnComplete(Settle);
-        handTween.Restart();
+        (handTween ??= ToHand()).Restart();
     }
 
     /// <summary>Slides the saw to <paramref name="localPosition"/> under its parent; <paramref name="arrived"/> hears when it is there.</summary>
     public void SlideTo(Vector3 localPosition, Action<Saw>? arrived)
     {
         slideArrived = arrived;
-        onSlid ??= () => slideArrived?.Invoke(this);
-        slideTween ??= Transform.MoveToLocal(localPosition, SlideSeconds).OnComplete(onSlid);
-        slideTween.ChangeEndValue(localPosition).Restart();
+        (slideTween ??= Slide()).ChangeEndValue(localPosition).Restart();
     }
 
     /// <summary>Brings the saw back level from a tenth of its size, as it reappears at the back of the rack.</summary>
@@ -180,8 +171,7 @@ public sealed class Saw : Behaviour
     {
         Transform.LocalScale = new Vector3(PopStartScale);
         GameObject.SetActive(true);
-        popTween ??= Transform.ScaleTo(Vector3.One, PopSeconds);
-        popTween.Restart();
+        (popTween ??= PopUp()).Restart();
         Transform.EulerAngles = Vector3.Zero;
     }
 
@@ -192,6 +182,24 @@ public sealed class Saw : Behaviour
         Transform.MoveToLocal(Vector3.Zero, MinigameSeconds).OnComplete(() => placed(this));
     }
 
+    // The moves a saw makes again and again are made once, with the saw, and played when needed.
+    protected override void Awake()
+    {
+        Prepare(ref handTween, ToHand);
+        Prepare(ref settleTween, SettleDown);
+        Prepare(ref slideTween, Slide);
+        Prepare(ref popTween, PopUp);
+        if (root is { } part) Prepare(ref spinTween, () => Spin(part));
+    }
+
+    // A move asked for before the saw first came to life is already made, and may be playing.
+    private static void Prepare(ref Tween? tween, Func<Tween> make)
+    {
+        if (tween is not null) return;
+        tween = make();
+        tween.Kill();
+    }
+
     protected override void OnEnable()
     {
         if (!isBullet) SetSawModel(sawModelIndex);
@@ -200,11 +208,18 @@ public sealed class Saw : Behaviour
             skillModels.Transform.LocalPosition = sawSkillPoints[sawModelIndex].LocalPosition;
     }
 
-    private void Settle()
-    {
-        settleTween ??= Transform.MoveLocalZ(HandSettle, HandSeconds).SetRelative();
-        settleTween.Restart();
-    }
+    private static Tween Spin(Transform part) =>
+        part.RotateBy(SpinTurn, GameConfig.Instance?.SideSawSpinSpeed ?? 1000f).SetSpeedBased().SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Incremental);
+
+    private Tween ToHand() => Transform.MoveToLocal(Vector3.Zero, HandSeconds).SetDelay(HandDelay).OnComplete(Settle);
+
+    private Tween Slide() => Transform.MoveToLocal(Vector3.Zero, SlideSeconds).OnComplete(() => slideArrived?.Invoke(this));
+
+    private Tween PopUp() => Transform.ScaleTo(Vector3.One, PopSeconds);
+
+    private Tween SettleDown() => Transform.MoveLocalZ(HandSettle, HandSeconds).SetRelative();
+
+    private void Settle() => (settleTween ??= SettleDown()).Restart();
 
     // The text is rebuilt only when the number it shows changes.
     private void ShowDamage()

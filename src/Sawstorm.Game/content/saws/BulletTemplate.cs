@@ -20,8 +20,8 @@ public static class BulletTemplate
 {
     public const string Name = PlayerShootHandler.BulletPool;
 
-    private const float TriggerRadius = 0.6f;
-    private const float ModelScale = 1.25f;
+    private const float TriggerRadius = 0.7f;
+    private const float ModelScale = 1.5f;
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, Build);
 

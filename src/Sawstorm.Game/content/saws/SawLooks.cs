@@ -22,9 +22,9 @@ internal static class SawLooks
     private const float SkillRadius = 0.5f;
     private const float SkillLift = 0.1f;
 
-    private static readonly Material Iron = new("SawIron", new Color(0.5f, 0.52f, 0.56f));
-    private static readonly Material Steel = new("SawSteel", new Color(0.78f, 0.81f, 0.86f));
-    private static readonly Material BrightSteel = new("SawBrightSteel", new Color(0.93f, 0.95f, 0.98f));
+    private static readonly Material Iron = new("SawIron", new Color(0.42f, 0.44f, 0.48f));
+    private static readonly Material Steel = new("SawSteel", new Color(0.66f, 0.69f, 0.75f));
+    private static readonly Material BrightSteel = new("SawBrightSteel", new Color(0.84f, 0.87f, 0.92f));
     private static readonly Material Cobalt = new("SawCobalt", new Color(0.3f, 0.5f, 0.9f));
     private static readonly Material Gold = new("SawGold", new Color(1f, 0.77f, 0.2f));
     private static readonly Material Crimson = new("SawCrimson", new Color(0.78f, 0.08f, 0.14f));
