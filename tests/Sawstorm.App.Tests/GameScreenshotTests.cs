@@ -3,7 +3,7 @@ using EngineColor = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.App.Tests;
 
-/// <summary>The game as a player sees it in a window: the main panel, the run, and the success panel after a win.</summary>
+/// <summary>The game as a player sees it in a window: the main panel, the run, the finish under fire, and the success panel after a win.</summary>
 public sealed class GameScreenshotTests : IDisposable
 {
     // The face of the game's green buttons.
@@ -15,7 +15,9 @@ public sealed class GameScreenshotTests : IDisposable
     {
         { "main panel", 40, false },
         { "run", 300, true },
-        { "success panel", 800, true },
+        // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
+        { "finish", 640, true },
+        { "success panel", 1000, true },
     };
 
     [WindowTheory]
@@ -44,6 +46,15 @@ public sealed class GameScreenshotTests : IDisposable
                 case "run":
                     Assert.True(shirt is > 150 and < 2000, $"The hero runs ahead of the camera, small but in view ({shirt} shirt pixels).");
                     break;
+                case "finish":
+                    // The rows of green and blue blocks across the track ahead, and between them and the hero at the
+                    // finish line the steel of the saws flying at them (without throws that stretch of track is bare).
+                    int green = AppWindow.CountPixels(image, 0.15f, 0.52f, c => c.G > 200 && c.R < 130 && c.B < 180);
+                    int blue = AppWindow.CountPixels(image, 0.15f, 0.52f, c => c.B > 230 && c.R < 110 && c.G is >= 150 and <= 190);
+                    int steel = AppWindow.CountPixels(image, 0.52f, 0.64f, IsSawSteel);
+                    Assert.True(green > 12000 && blue > 12000, $"The finish blocks fill the track ahead ({green} green, {blue} blue pixels).");
+                    Assert.True(steel > 1100, $"Saws are in the air ({steel} steel pixels).");
+                    break;
                 default:
                     int button = AppWindow.CountPixels(image, 0.68f, 0.86f, c => AppWindow.IsNear(ButtonGreen, c, 12));
                     Assert.True(button > 3000, $"The green continue button is missing ({button} pixels).");
@@ -55,6 +66,10 @@ public sealed class GameScreenshotTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    // Lit steel, a little blue, neither the pale sky nor the white of the numbers.
+    private static bool IsSawSteel(Color c) =>
+        c.R is >= 140 and <= 235 && c.G >= 145 && c.B >= 160 && c.B - c.R is >= 5 and <= 45 && !(c.R == 217 && c.G == 232 && c.B == 245);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
