@@ -78,9 +78,9 @@ public sealed class LevelToolsRunTests : IDisposable
     public void The_proof_run_tables_every_level_and_fails_one_that_cannot_be_won()
     {
         var copy = AssetsCopy();
-        // The second level's finish blocks are gone: the hero runs on past the line and the run times out.
+        // The second level's finish area is gone: the hero runs on past the line and the run times out.
         var second = Path.Combine(copy, "levels", "Level2.json");
-        File.WriteAllLines(second, File.ReadAllLines(second).Where(line => !line.Contains("\"FinishObject\"", StringComparison.Ordinal)));
+        File.WriteAllLines(second, File.ReadAllLines(second).Where(line => !line.Contains("\"FinishArea\"", StringComparison.Ordinal)));
 
         var proof = AppProcess.Run("--prove-levels", "--assets", copy);
 
