@@ -17,7 +17,7 @@ public sealed class GameScreenshotTests : IDisposable
         { "run", 300, true },
         // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
         { "finish", 640, true },
-        { "success panel", 1000, true },
+        { "success panel", 1300, true },
     };
 
     [WindowTheory]

@@ -40,8 +40,8 @@ public static class BulletTemplate
         });
         var trail = root.AddComponent<TrailRenderer>(t =>
         {
-            t.Time = 0.16f;
-            t.Width = 0.9f;
+            t.Time = 0.12f;
+            t.Width = 0.6f;
             t.EndWidth = 0f;
             t.StartColor = new Color(0.85f, 0.92f, 1f, 0.55f);
             t.EndColor = new Color(0.6f, 0.8f, 1f, 0f);
