@@ -12,7 +12,7 @@ internal static class StressLevel
     private const string FinishLine = "FinishLine";
 
     /// <summary>The templates that belong to the finish, which comes once, after the last copy of the run.</summary>
-    private static readonly HashSet<string> FinishTemplates = new(StringComparer.Ordinal) { FinishLine, "FinishObject" };
+    private static readonly HashSet<string> FinishTemplates = new(StringComparer.Ordinal) { FinishLine, "FinishArea", "FinishObject" };
 
     /// <summary>The templates that run the length of the track and grow with it.</summary>
     private static readonly HashSet<string> LengthTemplates = new(StringComparer.Ordinal) { "Ground", "LaneMarking" };
