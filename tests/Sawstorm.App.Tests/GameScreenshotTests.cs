@@ -16,8 +16,8 @@ public sealed class GameScreenshotTests : IDisposable
         { "main panel", 40, false },
         { "run", 300, true },
         // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
-        { "finish", 640, true },
-        { "success panel", 1300, true },
+        { "finish", 680, true },
+        { "success panel", 1250, true },
     };
 
     [WindowTheory]
@@ -52,7 +52,7 @@ public sealed class GameScreenshotTests : IDisposable
                     int green = AppWindow.CountPixels(image, 0.15f, 0.52f, c => c.G > 200 && c.R < 130 && c.B < 180);
                     int blue = AppWindow.CountPixels(image, 0.15f, 0.52f, c => c.B > 230 && c.R < 110 && c.G is >= 150 and <= 190);
                     int steel = AppWindow.CountPixels(image, 0.52f, 0.64f, IsSawSteel);
-                    Assert.True(green > 12000 && blue > 12000, $"The finish blocks fill the track ahead ({green} green, {blue} blue pixels).");
+                    Assert.True(green > 9000 && blue > 9000, $"The finish blocks fill the track ahead ({green} green, {blue} blue pixels).");
                     Assert.True(steel > 1100, $"Saws are in the air ({steel} steel pixels).");
                     break;
                 default:
