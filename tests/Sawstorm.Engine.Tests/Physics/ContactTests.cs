@@ -313,4 +313,33 @@ public class ContactTests : PhysicsTest
         Assert.Empty(gateLog.Lines);
         Assert.Equal(new[] { "exit gate" }, coinLogs[3].Take());
     }
+
+    [Fact]
+    public void Bodies_left_standing_keep_their_contacts_and_hear_what_code_moves_into_or_out_of_them()
+    {
+        // A standing kinematic shield with a lower entry number than everything that comes to it.
+        var shield = Box("shield", Vector3.Zero, Vector3.One);
+        Kinematic(shield);
+        var log = shield.AddComponent<ContactLog>();
+        Box("floor", new Vector3(0, -0.9f, 0), new Vector3(4, 1, 4), trigger: true);
+        var post = Box("post", new Vector3(5, 0, 0), Vector3.One);
+        Steps(3);
+
+        // A static post pushed in by code and taken away again; the shield itself never moves.
+        post.Transform.Position = new Vector3(0.8f, 0, 0);
+        Steps(2);
+        post.Transform.Position = new Vector3(5, 0, 0);
+        Steps(1);
+        Assert.Equal(["enter floor", "stay floor", "stay floor",
+                      "stay floor", "hit post", "stay floor", "touch post", "stay floor", "part post"], log.Take());
+
+        // The shield's layer stops meeting the floor's, then meets it again.
+        PhysicsApi.IgnoreLayerCollision(0, 9);
+        shield.Layer = 9;
+        Steps(1);
+        shield.Layer = 0;
+        Steps(1);
+        Assert.Equal(["exit floor", "enter floor"], log.Take());
+    }
 }
+
