@@ -16,8 +16,8 @@ public sealed class GameScreenshotTests : IDisposable
         { "main panel", 40, false },
         { "run", 300, true },
         // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
-        { "finish", 680, true },
-        { "success panel", 1250, true },
+        { "finish", 1880, true },
+        { "success panel", 2550, true },
     };
 
     [WindowTheory]
