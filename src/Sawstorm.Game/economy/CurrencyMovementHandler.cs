@@ -75,7 +75,11 @@ public sealed class CurrencyMovementHandler : Behaviour
             float x = start.X + (float)(random.NextDouble() * 2.0 - 1.0) * spread;
             coin.Object.Transform.LocalPosition = new Vector3(x, start.Y, 0f);
             FlyingCount++;
-            coin.Flight ??= coin.Object.Transform.MoveToLocal(targetPosition, FlightTime()).SetEase(easeType).OnComplete(coin.Land);
+            if (!coin.Timed)
+            {
+                coin.Flight.ChangeDuration(FlightTime());
+                coin.Timed = true;
+            }
             coin.Flight.Restart();
         }
     }
@@ -86,6 +90,8 @@ public sealed class CurrencyMovementHandler : Behaviour
         {
             var coin = new Coin(this, animatedCoinTemplate.Instantiate(Transform));
             coin.Object.SetActive(false);
+            coin.Flight = coin.Object.Transform.MoveToLocal(targetPosition, 0f).SetEase(easeType).OnComplete(coin.Land);
+            coin.Flight.Kill();
             coinsQueue.Enqueue(coin);
         }
     }
@@ -108,8 +114,8 @@ public sealed class CurrencyMovementHandler : Behaviour
         CoinLanded?.Invoke();
     }
 
-    // A coin keeps its own flight and landing call, so flying makes nothing new: its flight time is drawn once,
-    // for its first flight, and kept.
+    // A coin keeps its own flight, made with it and restarted for each trip, so flying makes nothing new: its
+    // flight time is drawn once, for its first flight, and kept.
     private sealed class Coin
     {
         public Coin(CurrencyMovementHandler owner, GameObject coin)
@@ -122,6 +128,8 @@ public sealed class CurrencyMovementHandler : Behaviour
 
         public Action Land { get; }
 
-        public Tween? Flight { get; set; }
+        public Tween Flight { get; set; } = null!;
+
+        public bool Timed { get; set; }
     }
 }
