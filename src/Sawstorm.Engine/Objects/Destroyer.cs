@@ -46,6 +46,7 @@ internal sealed class Destroyer
         foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject, detach: false);
         foreach (var component in go.Components.ToArray()) DestroyComponent(component, detach: false);
         go.IsDestroyed = true;
+        go.Scene?.Leave();
         if (detach)
         {
             go.Scene?.RemoveRoot(go);

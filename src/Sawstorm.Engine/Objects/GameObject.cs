@@ -169,6 +169,8 @@ public sealed class GameObject : EngineObject
 
     internal void SetSceneRecursive(Scene? newScene)
     {
+        Scene?.Leave();
+        newScene?.Join();
         Scene = newScene;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.SetSceneRecursive(newScene);

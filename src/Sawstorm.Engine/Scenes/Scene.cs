@@ -6,6 +6,7 @@ namespace Sawstorm.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
+    private int members;
 
     internal Scene(string name, int buildIndex)
     {
@@ -34,6 +35,16 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    // Any object of the scene may come to the top level (a part knocked loose, a model left behind), so the root
+    // list keeps room for all of them: it grows as objects are made, never while they are played with.
+    internal void Join()
+    {
+        members++;
+        roots.EnsureCapacity(members);
+    }
+
+    internal void Leave() => members--;
 
     public override string ToString() => Name;
 }

@@ -130,6 +130,7 @@ public sealed class SceneManager
     {
         var scene = building ?? ActiveScene;
         go.Scene = scene;
+        scene.Join();
         scene.AddRoot(go);
         go.Held = runtime.IsBuilding;
         if (go.Held) runtime.HoldUntilBuilt(go);
