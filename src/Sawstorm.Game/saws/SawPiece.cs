@@ -43,7 +43,6 @@ public sealed class SawPiece : Behaviour
     private Vector3 worldPos;
     private Vector3 direction;
     private float carried;
-    private Action? settle;
 
     /// <summary>The share of the damage this piece brings to the bar, once broken.</summary>
     public float Carrying => carried;
@@ -68,6 +67,11 @@ public sealed class SawPiece : Behaviour
         originalScale = Transform.LocalScale;
         int side = Sides.Next(-1, 1);
         explosionDirection = new Vector3(Math.Clamp(side, -0.25f, 0.25f), 2f, 1.5f);
+        // The throb is made here and replayed on every hit.
+        scaleTween1 = Transform.ScaleTo(originalScale * 0.8f, 0.25f).OnComplete(Settle);
+        scaleTween1.Kill();
+        scaleTween2 = Transform.ScaleTo(originalScale * 0.9f, 0.15f);
+        scaleTween2.Kill();
     }
 
     /// <summary>The throb of a hit: down to 0.8 of its size, then back to rest at 0.9.</summary>
@@ -75,8 +79,7 @@ public sealed class SawPiece : Behaviour
     {
         scaleTween1?.Kill();
         scaleTween2?.Complete();
-        scaleTween1 ??= Transform.ScaleTo(originalScale * 0.8f, 0.25f).OnComplete(settle ??= Settle);
-        scaleTween1.Restart();
+        scaleTween1?.Restart();
     }
 
     /// <summary>Flings the piece loose, off its block's list, and sends it to the bar carrying <paramref name="breakDamage"/>.</summary>
@@ -111,8 +114,7 @@ public sealed class SawPiece : Behaviour
 
     private void Settle()
     {
-        scaleTween2 ??= Transform.ScaleTo(originalScale * 0.9f, 0.15f);
-        scaleTween2.Restart();
+        scaleTween2?.Restart();
     }
 
     private void Home()
