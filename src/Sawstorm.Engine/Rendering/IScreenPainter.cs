@@ -17,7 +17,7 @@ public interface IScreenPainter
     void DrawImage(PixelImage image, Rect rect, Color tint);
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
-    void DrawText(string text, Vector2 topLeft, float fontSize, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color);
 
-    Vector2 MeasureText(string text, float fontSize);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 }

@@ -41,9 +41,9 @@ public sealed class RaylibScreenPainter : IScreenPainter
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, image.Width, image.Height), Place(rect), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
+        if (text.IsEmpty || fontSize <= 0) return;
         var font = gpu.Fonts.Screen(fontSize);
         var origin = topLeft + view.WindowRect.Min;
         var tint = color.ToRaylib();
@@ -54,8 +54,8 @@ public sealed class RaylibScreenPainter : IScreenPainter
         }
     }
 
-    public Vector2 MeasureText(string text, float fontSize) =>
-        string.IsNullOrEmpty(text) || fontSize <= 0 ? Vector2.Zero : GlyphRun.Measure(gpu.Fonts.Screen(fontSize), text, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
+        text.IsEmpty || fontSize <= 0 ? Vector2.Zero : GlyphRun.Measure(gpu.Fonts.Screen(fontSize), text, fontSize);
 
     private Rectangle Place(Rect rect) => new(rect.X + view.WindowRect.X, rect.Y + view.WindowRect.Y, rect.Width, rect.Height);
 }

@@ -9,7 +9,19 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : Behaviour
 {
-    public string Text { get; set; } = "";
+    private readonly TextBuffer text = new();
+
+    public string Text
+    {
+        get => text.Text;
+        set => text.Set(value ?? "");
+    }
+
+    /// <summary>The characters shown, without making a string of them.</summary>
+    public ReadOnlySpan<char> Chars => text.Chars;
+
+    /// <summary>Shows a copy of <paramref name="value"/>: a number written into a span shows without a new string.</summary>
+    public void SetText(ReadOnlySpan<char> value) => text.Set(value);
 
     public Color Color { get; set; } = Color.White;
 

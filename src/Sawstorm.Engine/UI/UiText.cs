@@ -30,24 +30,27 @@ public sealed class UiText : UiGraphic
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    private string text = "";
-    private string[] lines = [""];
+    private readonly TextBuffer text = new();
+
+    // Where each line starts in the text; a line runs to the next start (less its '\n') or to the end.
+    private int[] lineStarts = [0];
+    private int lineCount = 1;
 
     public UiText() => RaycastTarget = false;
 
     public string Text
     {
-        get => text;
+        get => text.Text;
         set
         {
-            value ??= "";
-            if (value == text) return;
-            text = value;
-            // A single line, as most labels are, keeps the one-line array it has.
-            if (text.Contains('\n')) lines = text.Split('\n');
-            else if (lines.Length == 1) lines[0] = text;
-            else lines = [text];
+            if (text.Set(value ?? "")) FindLines();
         }
+    }
+
+    /// <summary>Shows a copy of <paramref name="value"/>: a number written into a span each frame shows without a new string.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (text.Set(value)) FindLines();
     }
 
     /// <summary>Font size in reference pixels.</summary>
@@ -76,10 +79,11 @@ public sealed class UiText : UiGraphic
         float scale = node.Scale.Y;
         float size = FontSize * scale;
         if (color.A <= 0f || size <= 0f || text.Length == 0) return;
+        var chars = text.Chars;
 
         var rect = node.Rect;
         float lineHeight = size * LineSpacing;
-        float blockHeight = lineHeight * (lines.Length - 1) + size;
+        float blockHeight = lineHeight * (lineCount - 1) + size;
         float y = VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.Y,
@@ -89,8 +93,9 @@ public sealed class UiText : UiGraphic
         var shadow = ShadowColor with { A = ShadowColor.A * alpha };
         var outline = OutlineColor with { A = OutlineColor.A * alpha };
 
-        foreach (var line in lines)
+        for (int i = 0; i < lineCount; i++)
         {
+            var line = Line(chars, i);
             float width = painter.MeasureText(line, size).X;
             float x = HorizontalAlignment switch
             {
@@ -106,6 +111,25 @@ public sealed class UiText : UiGraphic
                     painter.DrawText(line, at + direction * (OutlineWidth * scale), size, outline);
             painter.DrawText(line, at, size, color);
             y += lineHeight;
+        }
+    }
+
+    private ReadOnlySpan<char> Line(ReadOnlySpan<char> chars, int index)
+    {
+        int start = lineStarts[index];
+        int end = index + 1 < lineCount ? lineStarts[index + 1] - 1 : chars.Length;
+        return chars[start..end];
+    }
+
+    private void FindLines()
+    {
+        var chars = text.Chars;
+        lineCount = 1;
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (chars[i] != '\n') continue;
+            if (lineCount == lineStarts.Length) Array.Resize(ref lineStarts, lineCount * 2);
+            lineStarts[lineCount++] = i + 1;
         }
     }
 }

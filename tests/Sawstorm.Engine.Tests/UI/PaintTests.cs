@@ -24,13 +24,13 @@ public class PaintTests : UiTest
 
         public void DrawImage(PixelImage image, Rect rect, Color tint) => Calls.Add(($"image {image.Name}", rect, tint));
 
-        public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
         {
             var size = MeasureText(text, fontSize);
             Calls.Add(($"text {text}", new Rect(topLeft.X, topLeft.Y, size.X, size.Y), color));
         }
 
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
     }
 
     [Fact]
@@ -121,19 +121,29 @@ public class PaintTests : UiTest
     }
 
     [Fact]
-    public void A_label_changed_between_one_line_and_several_draws_the_lines_it_holds_now()
+    public void A_label_changed_between_one_line_and_several_draws_the_lines_it_holds_now_as_a_string_or_written_in_place()
     {
         var rect = Rect("label", Canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 600));
         var label = rect.GameObject.AddComponent<UiText>(t => t.Text = "A\nBB");
         var drawn = new List<string>();
-        foreach (var text in new[] { "C", "D", "E\nF", "G" })
+        var read = new List<string>();
+        Span<char> written = stackalloc char[8];
+        foreach (var (text, inPlace) in new[] { ("C", false), ("D", true), ("E\nF", true), ("GH", true), ("I", false), ("J\nKL\nM", true) })
         {
-            label.Text = text;
+            if (inPlace)
+            {
+                text.AsSpan().CopyTo(written);
+                label.SetText(written[..text.Length]);
+                written.Fill('x');
+            }
+            else label.Text = text;
             painter.Calls.Clear();
             Frames(1);
             drawn.Add(string.Join("|", painter.Calls.Select(c => c.What)));
+            read.Add(label.Text);
         }
-        Assert.Equal(new[] { "text C", "text D", "text E|text F", "text G" }, drawn);
+        Assert.Equal(new[] { "text C", "text D", "text E|text F", "text GH", "text I", "text J|text KL|text M" }, drawn);
+        Assert.Equal(new[] { "C", "D", "E\nF", "GH", "I", "J\nKL\nM" }, read);
     }
 
     [Fact]

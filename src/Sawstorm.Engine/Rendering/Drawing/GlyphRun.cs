@@ -15,7 +15,7 @@ internal ref struct GlyphRun
     public const float LineSpacing = 1.15f;
 
     private readonly Font font;
-    private readonly string text;
+    private readonly ReadOnlySpan<char> text;
     private readonly float size;
     private readonly float scale;
     private readonly float align;
@@ -23,7 +23,7 @@ internal ref struct GlyphRun
     private float x;
     private float y;
 
-    public GlyphRun(Font font, string text, float size, float align)
+    public GlyphRun(Font font, ReadOnlySpan<char> text, float size, float align)
     {
         this.font = font;
         this.text = text;
@@ -67,9 +67,9 @@ internal ref struct GlyphRun
     }
 
     /// <summary>Width of the widest line and height of all lines, at <paramref name="size"/> pixels a line.</summary>
-    public static Vector2 Measure(Font font, string text, float size)
+    public static Vector2 Measure(Font font, ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        if (text.IsEmpty) return Vector2.Zero;
         float scale = size / Math.Max(1, font.BaseSize);
         float widest = 0;
         int lines = 0;
@@ -77,14 +77,14 @@ internal ref struct GlyphRun
         {
             lines++;
             widest = MathF.Max(widest, LineWidth(font, text, start, scale));
-            int end = text.IndexOf('\n', start);
+            int end = text[start..].IndexOf('\n');
             if (end < 0) break;
-            start = end + 1;
+            start += end + 1;
         }
         return new Vector2(widest, size + (lines - 1) * size * LineSpacing);
     }
 
-    private static unsafe float LineWidth(Font font, string text, int start, float scale)
+    private static unsafe float LineWidth(Font font, ReadOnlySpan<char> text, int start, float scale)
     {
         float width = 0;
         for (int i = start; i < text.Length && text[i] != '\n'; i++)

@@ -19,13 +19,14 @@ internal sealed class WorldTextDrawer
         float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
         foreach (var text in texts)
         {
-            if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) continue;
+            var chars = text.Chars;
+            if (chars.IsEmpty || text.FontSize <= 0) continue;
             var transform = text.Transform;
             var scale = transform.LossyScale;
             var right = (text.Billboard ? cameraRight : transform.Right) * scale.X;
             var up = (text.Billboard ? cameraUp : transform.Up) * scale.Y;
             var origin = transform.Position;
-            var size = GlyphRun.Measure(font, text.Text, text.FontSize);
+            var size = GlyphRun.Measure(font, chars, text.FontSize);
             // Whatever the alignment, every glyph lies within the block's diagonal (and a glyph's padding) of the origin.
             float reach = (size.Length() + text.FontSize) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             if (!view.Sees(origin, reach)) continue;
@@ -33,7 +34,7 @@ internal sealed class WorldTextDrawer
             float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
             var color = fog.Apply(text.Color, origin).ToRaylib();
 
-            foreach (var glyph in new GlyphRun(font, text.Text, text.FontSize, align))
+            foreach (var glyph in new GlyphRun(font, chars, text.FontSize, align))
             {
                 var t = glyph.Target;
                 var s = glyph.Source;
