@@ -21,11 +21,34 @@ public static class Utils
     /// </summary>
     public static string LimitedFloatWithDot(float value, int digit, bool removeDigitsWhenInt)
     {
-        string rounded = value.ToString("F" + digit.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        Span<char> written = stackalloc char[MaxNumberLength];
+        return new string(written[..LimitedFloatWithDot(value, digit, removeDigitsWhenInt, written)]);
+    }
+
+    /// <summary>Room for any float written by <see cref="LimitedFloatWithDot(float, int, bool, Span{char})"/> with up to 9 decimals.</summary>
+    public const int MaxNumberLength = 64;
+
+    /// <summary>
+    /// <see cref="LimitedFloatWithDot(float, int, bool)"/> written into <paramref name="destination"/>, for a
+    /// number shown anew every frame; returns how many characters it wrote.
+    /// </summary>
+    public static int LimitedFloatWithDot(float value, int digit, bool removeDigitsWhenInt, Span<char> destination)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(digit);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(digit, 9);
         float cut = MathF.Truncate(value * 100f) / 100f;
+        int written;
+        bool fits;
         // Adding zero turns a negative zero into 0, so -0.004 reads "0", not "-0".
-        if (removeDigitsWhenInt && cut == MathF.Truncate(cut)) return (cut + 0f).ToString(CultureInfo.InvariantCulture);
-        return rounded;
+        if (removeDigitsWhenInt && cut == MathF.Truncate(cut))
+            fits = (cut + 0f).TryFormat(destination, out written, default, CultureInfo.InvariantCulture);
+        else
+        {
+            ReadOnlySpan<char> format = ['F', (char)('0' + digit)];
+            fits = value.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        }
+        if (!fits) throw new ArgumentException($"{destination.Length} characters are too few for {value}.", nameof(destination));
+        return written;
     }
 
     /// <summary>The value rounded to <paramref name="digit"/> decimals, ties to even.</summary>

@@ -45,7 +45,12 @@ public sealed class CurrencyPopup : Behaviour
         UpdateCoinText();
     }
 
-    public void UpdateCoinText() => currencyText.Text = PopupNumber.FormatOneDecimal(shown);
+    // The counter counts up through values no run shows twice, so it writes them in place rather than keeping a text per value.
+    public void UpdateCoinText()
+    {
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        currencyText.SetText(written[..PopupNumber.FormatOneDecimal(shown, written)]);
+    }
 
     // Each coin brings in its share of what is still to land; the last brings the rest, so nothing is lost to rounding.
     private void OnCoinLanded()

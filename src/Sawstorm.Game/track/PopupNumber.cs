@@ -35,6 +35,15 @@ internal static class PopupNumber
     public static string FormatOneDecimal(float amount) =>
         Kept(OneDecimal, amount, static a => Game.Utilities.Utils.LimitedFloatWithDot(a, 1, true));
 
+    /// <summary>
+    /// <see cref="FormatOneDecimal(float)"/> written into <paramref name="destination"/> (room for
+    /// <see cref="MaxLength"/> is always enough), for a number that changes too often to keep each text.
+    /// </summary>
+    public static int FormatOneDecimal(float amount, Span<char> destination) =>
+        Game.Utilities.Utils.LimitedFloatWithDot(amount + 0f, 1, true, destination);
+
+    public const int MaxLength = Game.Utilities.Utils.MaxNumberLength;
+
     public static string FormatWhole(int number)
     {
         if (Wholes.TryGetValue(number, out var kept)) return kept;
