@@ -56,14 +56,26 @@ public sealed class FinishObject : SkillHandler
     public bool IsBroken => objHealth <= 0f;
 
     /// <summary>"12k" for whole thousands above ten thousand, otherwise the plain number without trailing zeros.</summary>
-    public static string HealthText(float health) =>
-        health > ThousandsFrom
-            ? string.Create(CultureInfo.InvariantCulture, $"{(int)(health / 1000f)}k")
-            : PopupNumber.Format(health);
+    public static string HealthText(float health)
+    {
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        return new string(written[..HealthText(health, written)]);
+    }
+
+    /// <summary><see cref="HealthText(float)"/> written into a span of <see cref="PopupNumber.MaxLength"/>; returns its length.</summary>
+    public static int HealthText(float health, Span<char> destination)
+    {
+        if (!(health > ThousandsFrom)) return PopupNumber.Format(health, destination);
+        ((int)(health / 1000f)).TryFormat(destination, out int written, default, CultureInfo.InvariantCulture);
+        destination[written] = 'k';
+        return written + 1;
+    }
 
     public void SetText()
     {
-        if (healthText is not null) healthText.Text = HealthText(objHealth);
+        if (healthText is null) return;
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        healthText.SetText(written[..HealthText(objHealth, written)]);
     }
 
     /// <summary>Bursts the block: the burst, the money dropped to the ground, the record offered, the block gone.</summary>

@@ -118,7 +118,12 @@ public sealed class Gate : SkillHandler
             else ReportMissingMaterial(positive, i);
         }
 
-        if (valueText is not null) valueText.Text = PopupNumber.FormatSigned(currentValue);
+        if (valueText is not null)
+        {
+            // Saws change the value by their damage, through more values than are worth a text each.
+            Span<char> written = stackalloc char[PopupNumber.MaxLength];
+            valueText.SetText(written[..PopupNumber.FormatSigned(currentValue, written)]);
+        }
         if (increaseText is not null)
         {
             increaseText.GameObject.SetActive(true);

@@ -18,31 +18,43 @@ internal static class PopupNumber
     private static readonly Dictionary<int, string> Wholes = new();
     private static readonly Dictionary<float, string> OneDecimal = new();
 
+    /// <summary>Room enough for any number these write.</summary>
+    public const int MaxLength = Game.Utilities.Utils.MaxNumberLength;
+
+    private enum Style
+    {
+        Plain,
+        Signed,
+        Money,
+        OneDecimal,
+    }
+
     /// <summary>
     /// The amount in plain decimals without trailing zeros, to the seven significant digits a float holds, so a
     /// sum such as 0.9 × 3 shows 2.7 rather than 2.6999998.
     /// </summary>
-    public static string Format(float amount) => Kept(Plain, amount, static a => Write(a));
+    public static string Format(float amount) => Kept(Plain, amount, Style.Plain);
 
     /// <summary>The amount with its sign always written: "+0", "+2.5", "-3".</summary>
-    public static string FormatSigned(float amount) =>
-        Kept(Signed, amount, static a => a >= 0f ? "+" + Write(a) : Write(a));
+    public static string FormatSigned(float amount) => Kept(Signed, amount, Style.Signed);
 
     /// <summary>Money paid: "$2.4".</summary>
-    public static string FormatMoney(float amount) => Kept(Dollars, amount, static a => "$" + Write(a));
+    public static string FormatMoney(float amount) => Kept(Dollars, amount, Style.Money);
 
     /// <summary>One decimal with a dot, whole numbers without: block health and the money counter ("12", "12.3").</summary>
-    public static string FormatOneDecimal(float amount) =>
-        Kept(OneDecimal, amount, static a => Game.Utilities.Utils.LimitedFloatWithDot(a, 1, true));
+    public static string FormatOneDecimal(float amount) => Kept(OneDecimal, amount, Style.OneDecimal);
 
-    /// <summary>
-    /// <see cref="FormatOneDecimal(float)"/> written into <paramref name="destination"/> (room for
-    /// <see cref="MaxLength"/> is always enough), for a number that changes too often to keep each text.
-    /// </summary>
-    public static int FormatOneDecimal(float amount, Span<char> destination) =>
-        Game.Utilities.Utils.LimitedFloatWithDot(amount + 0f, 1, true, destination);
+    // The same texts written into a span (MaxLength is always room enough), for numbers that change too often,
+    // through too many values, to keep a text for each; they return how many characters they wrote.
 
-    public const int MaxLength = Game.Utilities.Utils.MaxNumberLength;
+    /// <inheritdoc cref="Format(float)"/>
+    public static int Format(float amount, Span<char> destination) => Write(Style.Plain, amount + 0f, destination);
+
+    /// <inheritdoc cref="FormatSigned(float)"/>
+    public static int FormatSigned(float amount, Span<char> destination) => Write(Style.Signed, amount + 0f, destination);
+
+    /// <inheritdoc cref="FormatOneDecimal(float)"/>
+    public static int FormatOneDecimal(float amount, Span<char> destination) => Write(Style.OneDecimal, amount + 0f, destination);
 
     public static string FormatWhole(int number)
     {
@@ -52,19 +64,41 @@ internal static class PopupNumber
         return text;
     }
 
-    private static string Kept(Dictionary<float, string> texts, float amount, Func<float, string> write)
+    private static string Kept(Dictionary<float, string> texts, float amount, Style style)
     {
         // Adding zero turns a negative zero into 0, so it reads "0", not "-0", and shares its text.
         amount += 0f;
         if (texts.TryGetValue(amount, out var kept)) return kept;
-        var text = write(amount);
+        Span<char> written = stackalloc char[MaxLength];
+        var text = new string(written[..Write(style, amount, written)]);
         if (texts.Count < MaxKept) texts.Add(amount, text);
         return text;
     }
 
-    private static string Write(float amount)
+    private static int Write(Style style, float amount, Span<char> destination)
     {
-        var rounded = double.Parse(amount.ToString("G7", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        return rounded.ToString(CultureInfo.InvariantCulture);
+        switch (style)
+        {
+            case Style.Signed when amount >= 0f:
+                destination[0] = '+';
+                return 1 + WritePlain(amount, destination[1..]);
+            case Style.Money:
+                destination[0] = '$';
+                return 1 + WritePlain(amount, destination[1..]);
+            case Style.OneDecimal:
+                return Game.Utilities.Utils.LimitedFloatWithDot(amount, 1, true, destination);
+            default:
+                return WritePlain(amount, destination);
+        }
+    }
+
+    private static int WritePlain(float amount, Span<char> destination)
+    {
+        Span<char> digits = stackalloc char[MaxLength];
+        amount.TryFormat(digits, out int count, "G7", CultureInfo.InvariantCulture);
+        double rounded = double.Parse(digits[..count], NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+        if (!rounded.TryFormat(destination, out int written, default, CultureInfo.InvariantCulture))
+            throw new ArgumentException($"{destination.Length} characters are too few for {amount}.", nameof(destination));
+        return written;
     }
 }

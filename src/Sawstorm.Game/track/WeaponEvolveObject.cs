@@ -109,7 +109,8 @@ public sealed class WeaponEvolveObject : SkillHandler
         }
 
         foreach (var piece in sawPieces) piece.DamageEffect();
-        healthText.Text = PopupNumber.FormatOneDecimal(currentHealth);
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        healthText.SetText(written[..PopupNumber.FormatOneDecimal(currentHealth, written)]);
     }
 
     /// <summary>Turns the break order round, for blocks laid out back to front.</summary>
