@@ -44,8 +44,9 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     /// <summary>The text above the hero that shows a range or rate change; a child of the hero, hidden between shows.</summary>
     public WorldText? StatUpgradeText;
 
-    private Tween? textScaleTween;
-    private Tween? textRiseTween;
+    private Tween? textPop;
+    private Tween? textFade;
+    private Tween? textRise;
 
     /// <summary>The run value plus the bought range; the run value keeps its own limits, the total has none.</summary>
     public float GetTotalRange() => BaseRange + ValueOf(FireRange);
@@ -68,14 +69,14 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     public void IncreaseFireRange(float increaseRange)
     {
         BaseRange = Math.Clamp(BaseRange + increaseRange * RangePerGatePoint, MinRange, MaxRange);
-        PlayTextAnimation(StatText(increaseRange, "RANGE"));
+        ShowStat(increaseRange, "RANGE");
     }
 
     /// <summary>A rate gate: each point of its value is worth 0.009 of rate.</summary>
     public void IncreaseRate(float increaseRate)
     {
         BaseRate = Math.Clamp(BaseRate + increaseRate * RatePerGatePoint, MinRate, MaxRate);
-        PlayTextAnimation(StatText(increaseRate, "RATE"));
+        ShowStat(increaseRate, "RATE");
     }
 
     public void IncreaseDamage(float increaseAmount) => BaseDamage += increaseAmount;
@@ -86,30 +87,50 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     /// Pops the text in above the hero while it rises, holds it, then shrinks and fades it away: 1.5 s in all.
     /// A new show takes over from one still running, so the old fade-out cannot cut the new text short.
     /// </summary>
-    public void PlayTextAnimation(string text)
+    public void PlayTextAnimation(string text) => PlayTextAnimation(text.AsSpan());
+
+    /// <inheritdoc cref="PlayTextAnimation(string)"/>
+    public void PlayTextAnimation(ReadOnlySpan<char> text)
     {
         if (StatUpgradeText is not { } label) return;
-        textScaleTween?.Kill();
-        textRiseTween?.Kill();
+        if (textPop is null) MakeTextTweens(label);
+        textPop!.Kill();
+        textFade!.Kill();
+        textRise!.Kill();
 
-        var shown = label.GameObject;
         var transform = label.Transform;
-        shown.SetActive(true);
+        label.GameObject.SetActive(true);
         transform.LocalScale = Vector3.Zero;
         transform.LocalPosition = transform.LocalPosition with { Y = 0f };
         label.Color = label.Color.WithAlpha(1f);
+        textPop.Restart();
+        textRise.Restart();
+        label.SetText(text);
+    }
 
-        textScaleTween = transform.ScaleTo(Vector3.One, TextPopDuration).SetEase(Ease.OutBack).OnComplete(() =>
-            textScaleTween = Tween.Value(1f, 0f, TextPopDuration, size =>
-                {
-                    transform.LocalScale = new Vector3(size);
-                    label.Color = label.Color.WithAlpha(size);
-                })
-                .SetDelay(TextHoldDuration)
-                .SetTarget(shown)
-                .OnComplete(() => shown.SetActive(false)));
-        textRiseTween = transform.MoveLocalY(TextRiseHeight, TextPopDuration);
-        label.Text = text;
+    // Made once and replayed by every show, so a gate's text costs nothing.
+    private void MakeTextTweens(WorldText label)
+    {
+        var shown = label.GameObject;
+        var transform = label.Transform;
+        textFade = Tween.Value(1f, 0f, TextPopDuration, size =>
+            {
+                transform.LocalScale = new Vector3(size);
+                label.Color = label.Color.WithAlpha(size);
+            })
+            .SetDelay(TextHoldDuration)
+            .SetTarget(shown)
+            .OnComplete(() => shown.SetActive(false));
+        textPop = transform.ScaleTo(Vector3.One, TextPopDuration).SetEase(Ease.OutBack).OnComplete(() => textFade.Restart());
+        textRise = transform.MoveLocalY(TextRiseHeight, TextPopDuration);
+        textFade.Kill();
+        textPop.Kill();
+        textRise.Kill();
+    }
+
+    protected override void Start()
+    {
+        if (StatUpgradeText is { } label && textPop is null) MakeTextTweens(label);
     }
 
     // Every new game scene starts the run from the tuning asset; what the shop sold lives in the upgrades.
@@ -126,10 +147,13 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     }
 
     /// <summary>"+5 RANGE", "-3 RATE", "0 RANGE": the gate's own value, not the change it made.</summary>
-    private static string StatText(float gateValue, string stat)
+    private void ShowStat(float gateValue, string stat)
     {
-        var number = PopupNumber.Format(gateValue);
-        return gateValue > 0f ? $"+{number} {stat}" : $"{number} {stat}";
+        Span<char> text = stackalloc char[PopupNumber.MaxLength + 1 + stat.Length];
+        int length = gateValue > 0f ? PopupNumber.FormatSigned(gateValue, text) : PopupNumber.Format(gateValue, text);
+        text[length++] = ' ';
+        stat.AsSpan().CopyTo(text[length..]);
+        PlayTextAnimation(text[..(length + stat.Length)]);
     }
 
     // A missing upgrade counts as nothing bought, so the run still plays.
