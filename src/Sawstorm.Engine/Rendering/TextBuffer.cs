@@ -6,7 +6,11 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 internal sealed class TextBuffer
 {
-    private char[] chars = [];
+    // Room for any number from the start, taken when the text is made (while a level loads), so the first text
+    // or a number that grows a digit needs no larger array during play.
+    private const int MinCapacity = 24;
+
+    private char[] chars = new char[MinCapacity];
     private int length;
     private string? text = "";
 

@@ -26,6 +26,9 @@ public sealed class HitText : Behaviour
         if (text is not null) text.Text = msg;
     }
 
+    /// <summary>Shows a copy of <paramref name="msg"/>.</summary>
+    public void SetText(ReadOnlySpan<char> msg) => text?.SetText(msg);
+
     protected override void Awake()
     {
         if (root is null || text is null)

@@ -16,6 +16,8 @@ public sealed class TextManager : SceneSingleton<TextManager>
             SetupReport.Current.Fault($"hit numbers need a pool \"{HitTextPool}\" of objects with a HitText; hits show no number.");
             return;
         }
-        number.SetText(PopupNumber.Format(amount));
+        // Saw damage grows through the run, so the numbers are written in place rather than kept per value.
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        number.SetText(written[..PopupNumber.Format(amount, written)]);
     }
 }
