@@ -115,6 +115,14 @@ public sealed class Enemy : SkillHandler
         }
     }
 
+    // The carried money wakes once while the level loads, making its pickup volume, so its drop costs nothing.
+    protected override void Start()
+    {
+        if (money is null || money.GameObject.ActiveSelf) return;
+        money.GameObject.SetActive(true);
+        money.GameObject.SetActive(false);
+    }
+
     protected override void OnEnable() => ShowHealth();
 
     protected override void OnTriggerEnter(Collider other)
