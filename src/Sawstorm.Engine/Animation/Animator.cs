@@ -89,6 +89,13 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable() => AnimationSystem.Of(Runtime.Current).Add(this);
 
+    // Every state's clip is matched to the transforms before play, so entering a state the first time (a death
+    // late in a level) costs nothing.
+    protected internal override void Start()
+    {
+        foreach (var state in stateOrder) Rig.Bind(state.Clip);
+    }
+
     protected internal override void OnDisable() => AnimationSystem.Of(Runtime.Current).Remove(this);
 
     internal int DeclareParameter(string name, AnimatorParameterKind kind) => parameters.Declare(name, kind, Name);
