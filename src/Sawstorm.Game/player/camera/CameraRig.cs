@@ -29,7 +29,13 @@ public sealed class CameraRig : Behaviour
     /// <summary>How far the view has come from the last set-up to the live one: 0 just after a switch, 1 once there.</summary>
     public float Blend => blend;
 
-    protected override void Awake() => view = GetComponent<Camera>();
+    protected override void Awake()
+    {
+        view = GetComponent<Camera>();
+        // One blend, replayed at every switch with the new set-up's time.
+        blendTween = Tween.Value(0f, 1f, 0f, value => blend = value).SetTarget(GameObject);
+        blendTween.Kill();
+    }
 
     protected override void LateUpdate()
     {
@@ -63,7 +69,7 @@ public sealed class CameraRig : Behaviour
         fromRotation = space is null ? Transform.Rotation : Quaternion.Inverse(space.Rotation) * Transform.Rotation;
         fromFieldOfView = view?.FieldOfView ?? next.fieldOfView;
         blend = 0f;
-        blendTween = Tween.Value(0f, 1f, next.blendTime, value => blend = value).SetEase(blendEase).SetTarget(GameObject);
+        blendTween?.SetEase(blendEase).ChangeDuration(next.blendTime).Restart();
     }
 
     private void Follow(CameraSetup setup)
