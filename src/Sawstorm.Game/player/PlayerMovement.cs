@@ -96,6 +96,9 @@ public sealed class PlayerMovement : Behaviour
     protected override void Start()
     {
         currentSpeed = Config.ForwardSpeed;
+        // The move to the middle at a minigame is made here and replayed at each one.
+        centreTween = root.MoveLocalX(0f, MinigameCentreDuration);
+        centreTween.Kill();
         Move();
         EventManager.Instance!.SubscribeEvent(GameEventType.ReachedFinish, () => currentSpeed = Config.FinishSpeed);
     }
@@ -104,8 +107,7 @@ public sealed class PlayerMovement : Behaviour
 
     private void CentreForMinigame()
     {
-        centreTween?.Kill();
-        centreTween = root.MoveLocalX(0f, MinigameCentreDuration);
+        centreTween?.Restart();
         leftRightMoveEnable = false;
     }
 

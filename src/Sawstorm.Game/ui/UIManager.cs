@@ -1,6 +1,5 @@
-using R3;
 using Sawstorm.Engine.Logging;
-using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Tweening;
 
 /// <summary>
 /// Switches the panels below its object as the run goes: the main and in-game panels before the first touch,
@@ -12,7 +11,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public const string PanelNotFound = "Panel not found";
 
     /// <summary>The pause between the win and the success panel, so the finish can be seen.</summary>
-    private static readonly TimeSpan SuccessDelay = TimeSpan.FromSeconds(1);
+    private const float SuccessDelay = 1f;
+
+    private Tween? successDelay;
 
     /// <summary>Every panel below the manager, inactive ones included, in hierarchy order.</summary>
     public List<PanelBase> allPanels = new();
@@ -24,7 +25,14 @@ public sealed class UIManager : SceneSingleton<UIManager>
         bus.SubscribeEvent(GameEventType.GameStart, OnGameStart);
         bus.SubscribeEvent(GameEventType.GameWon, OnGameWon);
         bus.SubscribeEvent(GameEventType.GameLost, OnGameLost);
+        // The wait before the success panel, made once: the win costs nothing.
+        successDelay = Tween.Value(0f, 1f, SuccessDelay, static _ => { }).SetTarget(GameObject)
+            .OnComplete(() => ShowPanel(PanelType.Success));
+        successDelay.Kill();
     }
+
+    // Switched off, the manager shows no success panel late.
+    protected override void OnDisable() => successDelay?.Kill();
 
     protected override void Start()
     {
@@ -66,10 +74,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     private void OnGameStart() => ShowPanel(PanelType.InGame);
 
     // Dropped with the manager, so a reload of the game scene within the second shows nothing.
-    private void OnGameWon() =>
-        Observable.Timer(SuccessDelay)
-            .Subscribe(this, static (_, manager) => manager.ShowPanel(PanelType.Success))
-            .AddToUntilDisabled(this);
+    private void OnGameWon() => successDelay?.Restart();
 
     private void OnGameLost() => ShowPanel(PanelType.Fail);
 }
