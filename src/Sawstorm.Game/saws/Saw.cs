@@ -68,6 +68,8 @@ public sealed class Saw : Behaviour
     private Tween? settleTween;
     private Tween? slideTween;
     private Tween? popTween;
+    private Tween? placeTween;
+    private Action<Saw>? placed;
     private Action<Saw>? slideArrived;
 
     /// <summary>Shows model <paramref name="index"/>, clamped to the models there are, and moves the damage text onto it.</summary>
@@ -179,8 +181,14 @@ public sealed class Saw : Behaviour
     public void PlaceMinigame(Transform slot, Action<Saw> placed)
     {
         Transform.SetParent(slot, worldPositionStays: true);
-        Transform.MoveToLocal(Vector3.Zero, MinigameSeconds).OnComplete(() => placed(this));
+        this.placed = placed;
+        placeTween ??= MakePlace();
+        placeTween.Restart();
     }
+
+    private Tween MakePlace() => Transform.MoveToLocal(Vector3.Zero, MinigameSeconds).OnComplete(OnPlaced);
+
+    private void OnPlaced() => placed?.Invoke(this);
 
     // The moves a saw makes again and again are made once, with the saw, and played when needed.
     protected override void Awake()
@@ -189,6 +197,7 @@ public sealed class Saw : Behaviour
         Prepare(ref settleTween, SettleDown);
         Prepare(ref slideTween, Slide);
         Prepare(ref popTween, PopUp);
+        Prepare(ref placeTween, MakePlace);
         if (root is { } part) Prepare(ref spinTween, () => Spin(part));
     }
 
