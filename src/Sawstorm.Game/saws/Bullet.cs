@@ -146,10 +146,9 @@ public sealed class Bullet : Behaviour
         strokeOut = Transform.LocalJumpTo(Vector3.Zero, StrokeHeight, 1, StrokeSeconds).OnComplete(StrikeBack);
         strokeBack = Transform.LocalJumpTo(Vector3.Zero, StrokeHeight, 1, StrokeSeconds).OnComplete(EndStroke);
         KillMotion();
-    }
-
-    protected override void Start() =>
+        // Here rather than at the first frame in play, so a pooled saw's first throw costs nothing.
         EventManager.Instance?.SubscribeEvent(GameEventType.GameEnd, () => GameObject.SetActive(false));
+    }
 
     protected override void OnEnable()
     {
