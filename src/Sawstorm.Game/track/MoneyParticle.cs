@@ -29,7 +29,9 @@ public sealed class MoneyParticle : Behaviour
             GameObject.SetActive(false);
             return;
         }
-        moneyText.Text = PopupNumber.FormatMoney(amount);
+        // The income upgrade changes what a pickup pays, so the amount is written in place.
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        moneyText.SetText(written[..PopupNumber.FormatMoney(amount, written)]);
         riseTween.Restart();
     }
 

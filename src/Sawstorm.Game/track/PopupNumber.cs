@@ -53,6 +53,9 @@ internal static class PopupNumber
     /// <inheritdoc cref="FormatSigned(float)"/>
     public static int FormatSigned(float amount, Span<char> destination) => Write(Style.Signed, amount + 0f, destination);
 
+    /// <inheritdoc cref="FormatMoney(float)"/>
+    public static int FormatMoney(float amount, Span<char> destination) => Write(Style.Money, amount + 0f, destination);
+
     /// <inheritdoc cref="FormatOneDecimal(float)"/>
     public static int FormatOneDecimal(float amount, Span<char> destination) => Write(Style.OneDecimal, amount + 0f, destination);
 
