@@ -9,7 +9,9 @@ namespace Sawstorm.Engine.Objects;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Room for a few children from the start, so a slot or rack that takes its first objects during play (a
+    // saw into a minigame, a card onto the band) allocates nothing.
+    private readonly List<Transform> children = new(4);
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
