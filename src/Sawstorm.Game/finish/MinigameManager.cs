@@ -10,11 +10,14 @@ public sealed class MinigameManager : SceneSingleton<MinigameManager>
     /// <summary>The level's areas, nearest the start first.</summary>
     public List<MiniGameArea> minigames = new();
 
+    // Both lists have room for a full area from the start, so arrivals during play allocate nothing.
+    private const int AreaRoom = 16;
+
     /// <summary>The saws waiting in the current area, in the order they arrived.</summary>
-    public List<Saw> saws = new();
+    public List<Saw> saws = new(AreaRoom);
 
     /// <summary>The skill cards waiting in the current area, in the order they arrived.</summary>
-    public List<SkillObject> skillObjects = new();
+    public List<SkillObject> skillObjects = new(AreaRoom);
 
     /// <summary>A running total that <see cref="AddLBS"/> adds to.</summary>
     public float currentLBS;

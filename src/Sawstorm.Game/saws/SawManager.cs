@@ -22,7 +22,8 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     private const float DamagePerEvolve = 0.5f;
 
     /// <summary>The rack, front first. The scene puts the starting saws in it; there is at least one.</summary>
-    public List<Saw> saws = new();
+    /// <remarks>It has room for the saws of a few merges from the start, so a merge during play allocates nothing.</remarks>
+    public List<Saw> saws = new(16);
 
     /// <summary>The rack anchor behind the hero: saw i stands at (0, 0, −<see cref="distanceBetweenSaws"/> × i) under it.</summary>
     public Transform parent = null!;
