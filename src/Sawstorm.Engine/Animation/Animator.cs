@@ -89,9 +89,9 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable() => AnimationSystem.Of(Runtime.Current).Add(this);
 
-    // Every state's clip is matched to the transforms before play, so entering a state the first time (a death
-    // late in a level) costs nothing.
-    protected internal override void Start()
+    // Every state's clip is matched to the transforms as the animator wakes (for the objects of a level, while it
+    // loads), so entering a state the first time (a death late in a level) costs nothing.
+    protected internal override void Awake()
     {
         foreach (var state in stateOrder) Rig.Bind(state.Clip);
     }

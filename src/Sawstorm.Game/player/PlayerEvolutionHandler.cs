@@ -57,6 +57,13 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
     {
         EventManager.Instance!.SubscribeEvent(GameEventType.WeaponUpgradePurchased, () => IncreaseEvolveValue(modelLevelIndex + 1));
         ReportSetup();
+        // The hidden models wake once while the level loads, so an evolve during the run costs nothing.
+        foreach (var model in models)
+        {
+            if (model.ActiveSelf) continue;
+            model.SetActive(true);
+            model.SetActive(false);
+        }
         // Replays the shop's purchases; a new player stands at level 1, which is one step too.
         int bought = evolveUpgrade?.CurrentLevel ?? 0;
         for (int i = 0; i < bought; i++) IncreaseEvolveValue(modelLevelIndex + 1);
