@@ -23,7 +23,10 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
 
     /// <summary>The rack, front first. The scene puts the starting saws in it; there is at least one.</summary>
     /// <remarks>It has room for the saws of a few merges from the start, so a merge during play allocates nothing.</remarks>
-    public List<Saw> saws = new(16);
+    /// <summary>How many saws the rack has room for before its lists grow.</summary>
+    public const int RackRoom = 16;
+
+    public List<Saw> saws = new(RackRoom);
 
     /// <summary>The rack anchor behind the hero: saw i stands at (0, 0, −<see cref="distanceBetweenSaws"/> × i) under it.</summary>
     public Transform parent = null!;

@@ -38,6 +38,8 @@ public sealed class SawsModule : IContentModule
     {
         var body = hero.FindChild(HeroTemplate.BodyName)!.Transform;
         var anchor = new GameObject(RackName, body).Transform;
+        // Bought and merged saws join the rack during play; its lists have room for them from the start.
+        anchor.ReserveChildren(SawManager.RackRoom);
         anchor.LocalPosition = RackPosition;
         // The slots run along the anchor's −z.
         anchor.LocalRotation = Angles.LookRotation(-StackDirection, Vector3.UnitY);
@@ -47,7 +49,7 @@ public sealed class SawsModule : IContentModule
         var hand = HeroTemplate.Point(hero, HeroTemplate.SawHoldName) ?? body;
         return hero.AddComponent<SawManager>(rack =>
         {
-            rack.saws = [first];
+            rack.saws.Add(first);
             rack.parent = anchor;
             rack.gunPoint = hand;
             rack.distanceBetweenSaws = SawSpacing;
