@@ -10,6 +10,10 @@ public sealed class TambloReporter : Reporter
 {
     public const string ProgressionNameFormat = "Level{0}";
 
+    // A run's start and its result carry the same level, so its name is written once, at the start.
+    private int namedLevel = -1;
+    private string levelName = "";
+
     public override void OnAssetLoaded()
     {
         AnalyticsSdk.Initialize();
@@ -39,5 +43,13 @@ public sealed class TambloReporter : Reporter
 
     private static int? ShownLevel() => LevelManager.Instance?.GetCurrentLevelIndex();
 
-    private static string NameOf(int level) => string.Format(CultureInfo.InvariantCulture, ProgressionNameFormat, level);
+    private string NameOf(int level)
+    {
+        if (level != namedLevel)
+        {
+            levelName = string.Format(CultureInfo.InvariantCulture, ProgressionNameFormat, level);
+            namedLevel = level;
+        }
+        return levelName;
+    }
 }
