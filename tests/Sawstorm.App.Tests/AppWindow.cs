@@ -8,8 +8,6 @@ namespace Sawstorm.App.Tests;
 /// <summary>Runs the App in a real window (under Xvfb when it is there), takes a screenshot, and reads its pixels.</summary>
 public static class AppWindow
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
     /// <summary>Runs the App at a fixed frame time with <paramref name="options"/> and writes a PNG after <paramref name="frame"/>.</summary>
     public static void Screenshot(string path, int frame, params string[] options)
     {
@@ -28,17 +26,10 @@ public static class AppWindow
         foreach (var arg in new[] { app, "--fixed-dt", "--screenshot", path, "--screenshot-frame", frame.ToString() }.Concat(options))
             start.ArgumentList.Add(arg);
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The App did not finish within {Patience.TotalSeconds} s.");
-        }
-        Assert.True(process.ExitCode == 0 && File.Exists(path),
-            $"The App exited with {process.ExitCode} and wrote no screenshot.\n{output.Result}\n{errors.Result}");
-        Assert.DoesNotContain("built-in pixel font", errors.Result);
+        var run = AppProcess.Run(start);
+        Assert.True(run.ExitCode == 0 && File.Exists(path),
+            $"The App exited with {run.ExitCode} and wrote no screenshot.\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("built-in pixel font", run.Errors);
     }
 
     public static Color Pixel(Image image, (int X, int Y) at) => Raylib.GetImageColor(image, at.X, at.Y);
