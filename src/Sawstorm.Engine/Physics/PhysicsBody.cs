@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -29,8 +30,16 @@ internal sealed class PhysicsBody
         Anchor = anchor;
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        // The library makes a body's contact set without room; made here, while objects are built, the body's
+        // first touch in play costs nothing.
+        ContactsOf(Body).EnsureCapacity(ContactRoom);
         Reuse(anchor, rigidbody);
     }
+
+    private const int ContactRoom = 4;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     public RigidBody Body { get; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Objects;
 
@@ -37,6 +38,24 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new SolidContactFilter(Layers),
         };
+        MakeRoomForContacts();
+    }
+
+    // The library's contact table grows whenever the contacts touching at once rise above their highest number so
+    // far, which would be in play, at a level's busiest moment; the room is made here, by contacts between ids no
+    // collider has, made and removed at once.
+    private const int ContactRoom = 512;
+
+    private void MakeRoomForContacts()
+    {
+        var made = new Arbiter[ContactRoom];
+        var (first, _) = World.RequestId(2 * ContactRoom);
+        for (int i = 0; i < ContactRoom; i++)
+        {
+            ulong id = first + 2 * (ulong)i;
+            world.GetOrCreateArbiter(id, id + 1, world.NullBody, world.NullBody, out made[i]);
+        }
+        for (int i = ContactRoom - 1; i >= 0; i--) world.Remove(made[i]);
     }
 
     /// <summary>The physics world of a runtime, created the first time it is asked for.</summary>
