@@ -5,22 +5,19 @@ namespace Sawstorm.Engine.Input;
 /// <summary>
 /// A finger on the screen, from the frame it touches down to the frame it lifts. Positions are game-view pixels,
 /// origin top left, y down. A lifted finger stays in the input system's list for that one frame with
-/// <see cref="Up"/> set, so its last movement still counts.
+/// <see cref="Up"/> set, so its last movement still counts. After that the object may come back as a later touch:
+/// keep a finger's values beyond the frame it lifts, not the finger.
 /// </summary>
 public sealed class Finger
 {
     internal Finger(InputSystem input, int index, Vector2 position, bool startedOverGui)
     {
         Input = input;
-        Index = index;
-        ScreenPosition = position;
-        LastScreenPosition = position;
-        StartedOverGui = startedOverGui;
-        Down = true;
+        TouchDown(index, position, startedOverGui);
     }
 
     /// <summary>The pointer's id: 0 for the mouse, the touch id for touches.</summary>
-    public int Index { get; }
+    public int Index { get; private set; }
 
     public Vector2 ScreenPosition { get; internal set; }
 
@@ -34,7 +31,7 @@ public sealed class Finger
     public Vector2 ScaledDelta => ScreenDelta * Input.DensityScale;
 
     /// <summary>True if the finger went down over a UI element.</summary>
-    public bool StartedOverGui { get; }
+    public bool StartedOverGui { get; private set; }
 
     /// <summary>True if the finger is over a UI element now.</summary>
     public bool IsOverGui => Input.IsPointerOverUi(ScreenPosition);
@@ -55,6 +52,20 @@ public sealed class Finger
 
     /// <summary>Seen by the source in the frame being polled.</summary>
     internal bool Seen { get; set; }
+
+    /// <summary>Starts a new touch: a new finger, or a spare one that lifted before.</summary>
+    internal Finger TouchDown(int index, Vector2 position, bool startedOverGui)
+    {
+        Index = index;
+        ScreenPosition = position;
+        LastScreenPosition = position;
+        StartedOverGui = startedOverGui;
+        Down = true;
+        Up = false;
+        Seen = false;
+        Age = 0f;
+        return this;
+    }
 
     public override string ToString() => $"Finger {Index} at {ScreenPosition}";
 }

@@ -19,7 +19,11 @@ public sealed class InputSystem : IFrameSystem
     public const int PadFingerIndex = -2;
 
     private readonly Runtime runtime;
-    private readonly List<Finger> fingers = new();
+    // Room for every finger of two hands; lifted fingers are kept for later touches.
+    private const int FingerRoom = 10;
+
+    private readonly List<Finger> fingers = new(FingerRoom);
+    private readonly Stack<Finger> spareFingers = new(FingerRoom);
     private readonly List<PointerSample> samples = new();
     private readonly List<IPointerBlocker> blockers = new();
     private readonly Listeners<Action<Finger>> fingerDown = new();
@@ -123,7 +127,12 @@ public sealed class InputSystem : IFrameSystem
     public void RunFrame(float deltaTime)
     {
         float realDelta = runtime.Clock.UnscaledDeltaTime;
-        fingers.RemoveAll(static f => f.Up);
+        for (int i = fingers.Count - 1; i >= 0; i--)
+        {
+            if (!fingers[i].Up) continue;
+            spareFingers.Push(fingers[i]);
+            fingers.RemoveAt(i);
+        }
         foreach (var finger in fingers)
         {
             finger.Down = false;
@@ -181,7 +190,10 @@ public sealed class InputSystem : IFrameSystem
         var finger = Find(sample.Index);
         if (finger is null)
         {
-            finger = new Finger(this, sample.Index, sample.Position, IsPointerOverUi(sample.Position));
+            bool overUi = IsPointerOverUi(sample.Position);
+            finger = spareFingers.TryPop(out var spare)
+                ? spare.TouchDown(sample.Index, sample.Position, overUi)
+                : new Finger(this, sample.Index, sample.Position, overUi);
             fingers.Add(finger);
         }
         else if (finger.Seen)

@@ -12,8 +12,6 @@ internal sealed class CallbackLists
 
     private const byte Absent = 0, Present = 1, Removed = 2;
 
-    private static readonly Dictionary<Type, bool[]> OverridesByType = new();
-
     private readonly List<Behaviour>[] lists = { new(), new(), new(), new() };
     private readonly List<Behaviour>[] pendingAdds = { new(), new(), new(), new() };
     private readonly bool[] needsSweep = new bool[Count];
@@ -23,7 +21,7 @@ internal sealed class CallbackLists
 
     public void Register(Behaviour component)
     {
-        var overrides = OverridesOf(component.GetType());
+        var overrides = BehaviourCallbacks.Of(component.GetType()).Lists;
         for (int i = 0; i < Count; i++)
         {
             if (!overrides[i]) continue;
@@ -115,28 +113,5 @@ internal sealed class CallbackLists
             if (c.ListStates[list] == Present) items.Add(c);
             else c.ListStates[list] = Absent;
         adds.Clear();
-    }
-
-    private static bool[] OverridesOf(Type type)
-    {
-        lock (OverridesByType)
-        {
-            if (OverridesByType.TryGetValue(type, out var known)) return known;
-            var flags = new[]
-            {
-                Overrides(type, nameof(Behaviour.Update)),
-                Overrides(type, nameof(Behaviour.FixedUpdate)),
-                Overrides(type, nameof(Behaviour.LateUpdate)),
-                Overrides(type, nameof(Behaviour.OnEndOfFrame)),
-            };
-            OverridesByType[type] = flags;
-            return flags;
-        }
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-        return info is not null && info.DeclaringType != typeof(Behaviour);
     }
 }

@@ -11,6 +11,9 @@ public sealed class Collision
 {
     internal Collision(Collider other) => Collider = other;
 
+    /// <summary>A spare record, given its collider when a contact takes it.</summary>
+    internal Collision() => Collider = null!;
+
     /// <summary>The other collider.</summary>
     public Collider Collider { get; internal set; }
 

@@ -34,7 +34,7 @@ internal sealed class ContactDispatcher
     public void Deliver(in ContactEvent contact)
     {
         var pair = contact.Pair;
-        var callback = ContactReceivers.Callback(contact.Phase, pair.IsTrigger);
+        var callback = CallbackFor(contact.Phase, pair.IsTrigger);
         if (pair.IsTrigger)
         {
             DeliverTrigger(pair.A, pair.B, callback);
@@ -80,11 +80,14 @@ internal sealed class ContactDispatcher
         for (int i = 0; i < snapshot.Count; i++)
         {
             var component = snapshot[i];
-            if (!component.IsActiveAndEnabled || (ContactReceivers.Of(component.GetType()) & callback) == 0) continue;
+            if (!component.IsActiveAndEnabled || (BehaviourCallbacks.Of(component.GetType()).Contacts & callback) == 0) continue;
             runtime.Invoke(component, call);
         }
         snapshot.Clear();
     }
+
+    private static ContactCallbacks CallbackFor(ContactPhase phase, bool trigger) =>
+        (ContactCallbacks)(1 << ((int)phase + (trigger ? 0 : 3)));
 
     private static Vector3 VelocityOf(Collider collider) => collider.Shape?.Owner?.VelocityBeforeStep ?? Vector3.Zero;
 }

@@ -10,11 +10,22 @@ namespace Sawstorm.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly List<IDynamicTreeProxy> hits = new();
-    private readonly List<ContactEvent> events = new();
-    private readonly Stack<Collision> spareCollisions = new();
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
+    // Room for the busiest moments of the game's levels (under a hundred pairs, thirty-odd volumes under one box,
+    // some seventy solid contacts described at once), made with the tracker so that play never grows it.
+    private const int PairRoom = 256;
+    private const int QueryRoom = 64;
+    private const int CollisionRoom = 128;
+
+    private readonly List<IDynamicTreeProxy> hits = new(QueryRoom);
+    private readonly List<ContactEvent> events = new(2 * PairRoom);
+    private readonly Stack<Collision> spareCollisions = new(CollisionRoom);
+    private List<ContactPair> previous = new(PairRoom);
+    private List<ContactPair> current = new(PairRoom);
+
+    public ContactTracker()
+    {
+        for (int i = 0; i < CollisionRoom; i++) spareCollisions.Push(new Collision());
+    }
 
     /// <summary>The contact callbacks due after the last step, in a stable order.</summary>
     public IReadOnlyList<ContactEvent> Events => events;

@@ -30,13 +30,14 @@ internal sealed class PhysicsBody
         Anchor = anchor;
         Body = world.CreateRigidBody();
         Body.Tag = this;
-        // The library makes a body's contact set without room; made here, while objects are built, the body's
-        // first touch in play costs nothing.
+        // The library makes a body's contact set without room and grows it at the body's busiest touch, in play;
+        // bodies are reused for any collider, so each gets room for the busiest, the ground under a burst wall.
         ContactsOf(Body).EnsureCapacity(ContactRoom);
         Reuse(anchor, rigidbody);
     }
 
-    private const int ContactRoom = 4;
+    // The track under a burst wall holds up to three dozen bricks at once.
+    private const int ContactRoom = 48;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Objects;
 
@@ -38,24 +37,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new SolidContactFilter(Layers),
         };
-        MakeRoomForContacts();
-    }
-
-    // The library's contact table grows whenever the contacts touching at once rise above their highest number so
-    // far, which would be in play, at a level's busiest moment; the room is made here, by contacts between ids no
-    // collider has, made and removed at once.
-    private const int ContactRoom = 512;
-
-    private void MakeRoomForContacts()
-    {
-        var made = new Arbiter[ContactRoom];
-        var (first, _) = World.RequestId(2 * ContactRoom);
-        for (int i = 0; i < ContactRoom; i++)
-        {
-            ulong id = first + 2 * (ulong)i;
-            world.GetOrCreateArbiter(id, id + 1, world.NullBody, world.NullBody, out made[i]);
-        }
-        for (int i = ContactRoom - 1; i >= 0; i--) world.Remove(made[i]);
+        WorldRehearsal.Run(world);
     }
 
     /// <summary>The physics world of a runtime, created the first time it is asked for.</summary>
@@ -126,8 +108,20 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         released.AddRange(body.Shapes);
         foreach (var shape in released) body.Remove(shape);
         RemoveBody(body);
-        foreach (var shape in released) CarrierOf(shape.Collider).Add(shape);
+        foreach (var shape in released)
+        {
+            // A collider switched off along with its body leaves with it, instead of standing alone until its turn.
+            if (IsSwitchingOff(shape.Collider)) Remove(shape.Collider);
+            else CarrierOf(shape.Collider).Add(shape);
+        }
         released.Clear();
+    }
+
+    private static bool IsSwitchingOff(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (!t.GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>The colliders (triggers too) that overlap a ball, in the order they entered the world.</summary>

@@ -38,6 +38,24 @@ public class FingerFilterTests : EngineTest
     }
 
     [Fact]
+    public void A_touch_after_a_lifted_one_starts_afresh_even_in_the_lifted_fingers_object()
+    {
+        script.Press(new Vector2(50, 50), finger: 0);
+        Frames(30);
+        script.MoveTo(new Vector2(80, 80), finger: 0);
+        script.Release(finger: 0);
+        Frames(3);
+        Assert.Empty(input.Fingers);
+
+        script.Press(new Vector2(300, 300), finger: 4);
+        Frames(1);
+        var touch = Assert.Single(input.Fingers);
+        Assert.Equal((4, true, false, false), (touch.Index, touch.Down, touch.Up, touch.StartedOverGui));
+        Assert.Equal((0f, Vector2.Zero), (touch.Age, touch.ScreenDelta));
+        Assert.Equal(new[] { 4 }, new FingerFilter().GetFingers(input).Select(f => f.Index));
+    }
+
+    [Fact]
     public void A_finger_that_began_elsewhere_still_passes_over_the_ui()
     {
         script.Press(new Vector2(300, 300));

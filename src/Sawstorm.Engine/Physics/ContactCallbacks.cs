@@ -1,0 +1,14 @@
+namespace Sawstorm.Engine.Physics;
+
+/// <summary>The contact callbacks a component type may override.</summary>
+[Flags]
+internal enum ContactCallbacks
+{
+    None = 0,
+    TriggerEnter = 1,
+    TriggerStay = 2,
+    TriggerExit = 4,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+    CollisionExit = 32,
+}
