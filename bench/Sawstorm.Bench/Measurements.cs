@@ -31,7 +31,7 @@ internal sealed class Measurements
     {
         string verdict = Median < targetMedianMs && BytesPerStep == 0 ? "meets" : "MISSES";
         Console.WriteLine($"{label}: median {Median:F3} ms, p99 {P99:F3} ms, {BytesPerStep:F1} bytes allocated per step " +
-                          $"over {count} steps ({verdict} the target: median under {targetMedianMs} ms, 0 bytes)");
+                          $"({allocatedBytes} in all) over {count} steps ({verdict} the target: median under {targetMedianMs} ms, 0 bytes)");
     }
 
     private double Percentile(double p)
