@@ -37,6 +37,25 @@ public class StackControllerTests : GameTest
 
     private static float[] BackZ(StackController runner) => runner.backStack.Skip(1).Select(p => p.LocalPosition.Z).ToArray();
 
+    private static Transform Domino() => PoolManager.Instance!.GetFromPool(StackController.DominoPool)!.Transform;
+
+    // The pieces whose pulses start over the next frames, in the order they start.
+    private List<Transform> PulseStarts(StackController runner, int frames)
+    {
+        var playing = runner.scalePunches.Where(p => p.IsActive).ToHashSet();
+        var starts = new List<Transform>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Frames(1);
+            foreach (var pulse in runner.scalePunches)
+            {
+                if (!pulse.IsActive) playing.Remove(pulse);
+                else if (playing.Add(pulse)) starts.Add(((GameObject)pulse.Target!).Transform);
+            }
+        }
+        return starts;
+    }
+
     [Theory]
     [InlineData(3f, new[] { -1f, -2f, -3f })]
     [InlineData(2.5f, new[] { -1f, -2f, -3f })]
@@ -105,7 +124,7 @@ public class StackControllerTests : GameTest
         var runner = Runner(wave: 0.1f);
         Frames(60);
         var pieces = runner.backStack.ToList();
-        var fourth = PoolManager.Instance!.GetFromPool(StackController.DominoPool)!.Transform;
+        var fourth = Domino();
         double added = Runtime.Clock.Time;
         runner.CollectBackStack(fourth);
 
@@ -121,6 +140,47 @@ public class StackControllerTests : GameTest
         Assert.DoesNotContain(runner.playerModel, pulses.Select(p => p.Piece));
         Assert.Equal([0.1, 0.2, 0.3, 0.4], pulses.Select(p => Math.Round(p.After, 1)));
         Assert.All(runner.backStack, p => Assert.Equal(Vector3.One, p.LocalScale));
+    }
+
+    [Fact]
+    public void Waves_that_meet_on_a_piece_leave_it_at_its_own_scale()
+    {
+        var runner = Runner(wave: 0.1f);
+        Frames(60);
+        // Two frames apart, the second wave reaches the fourth piece while the first one's pulse on it still swings.
+        runner.CollectBackStack(Domino());
+        Frames(2);
+        runner.CollectBackStack(Domino());
+        Frames(14);
+        var fourth = runner.backStack[4];
+        Assert.NotEqual(Vector3.One, fourth.LocalScale);
+        Frames(60);
+        Assert.All(runner.backStack, p => Assert.Equal(Vector3.One, p.LocalScale));
+    }
+
+    [Fact]
+    public void A_wave_pulses_only_where_its_chain_still_reaches()
+    {
+        var runner = Runner(wave: 0.1f);
+        Frames(60);
+        var first = runner.backStack[1];
+        runner.CollectBackStack(Domino());
+        Frames(7);
+        runner.RemoveFromBackStack(runner.backStack[2], killRemaining: true);
+        Assert.Equal([first], PulseStarts(runner, frames: 60));
+    }
+
+    [Fact]
+    public void Switching_the_runner_off_ends_its_waves_for_good()
+    {
+        var runner = Runner(wave: 0.1f);
+        Frames(60);
+        runner.CollectBackStack(Domino());
+        Frames(7);
+        runner.GameObject.SetActive(false);
+        Assert.Empty(PulseStarts(runner, frames: 30));
+        runner.GameObject.SetActive(true);
+        Assert.Empty(PulseStarts(runner, frames: 30));
     }
 
     [Fact]

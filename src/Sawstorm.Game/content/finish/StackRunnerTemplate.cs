@@ -51,6 +51,7 @@ public static class StackRunnerTemplate
     public static ObjectTemplate CreateDomino() => ObjectTemplate.Of(StackController.DominoPool, () =>
     {
         var domino = Domino(StackController.DominoPool, DominoMaterial);
+        domino.AddComponent<DominoPiece>();
         domino.SetActive(false);
         return domino;
     });
