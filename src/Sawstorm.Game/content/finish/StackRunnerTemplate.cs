@@ -21,7 +21,14 @@ public static class StackRunnerTemplate
     public const string LeaderMaterial = "DominoLeader";
     public const string PipMaterial = "DominoPip";
 
-    public const int DominoPoolSize = 24;
+    /// <summary>
+    /// Dominoes made while the game scene loads, enough for the longest run of the levels: a run takes its start
+    /// pieces and two a second from the start until the level switches the runner off as the hero passes. The
+    /// longest (7 start pieces, switched off at z 140: 14.4 s at the run speed through its slow band, and under a
+    /// second more for each of the 7 traps on the way that may knock the hero back) takes 49. A longer run makes
+    /// the pool grow.
+    /// </summary>
+    public const int DominoPoolSize = 50;
 
     public static readonly Vector3 DominoSize = new(0.7f, 1.1f, 0.18f);
 
