@@ -13,13 +13,26 @@ public sealed class ObstacleHitHandler : SceneSingleton<ObstacleHitHandler>
     /// <summary>The full-screen image, clear while idle; it must not take touches, or it would block steering.</summary>
     public UiImage image = null!;
 
+    // The flash in and the fade out are made once and replayed at every hit.
     private Tween? onHit;
+    private Tween? fade;
+
+    protected override void Awake()
+    {
+        fade = ColourTo(Idle);
+        fade.Kill();
+        onHit = ColourTo(Flash).OnComplete(() => fade.Restart());
+        onHit.Kill();
+    }
 
     public void OnObstacleHit()
     {
-        // Completing a flash still running starts its fade, so a quick second hit flashes again from full red.
-        onHit?.Kill(complete: true);
-        onHit = ColourTo(Flash).OnComplete(() => ColourTo(Idle));
+        if (onHit is null || fade is null) return;
+        // Completing a flash still running starts its fade, so a quick second hit flashes again from full red;
+        // a fade under way gives way to the new flash.
+        onHit.Kill(complete: true);
+        fade.Kill();
+        onHit.Restart();
     }
 
     // At speed 8 a colour change takes 1 / 8 s, however far the colour has to go.

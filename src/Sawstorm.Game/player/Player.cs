@@ -1,9 +1,7 @@
 using System.Numerics;
 using GameAssets.Scripts;
-using R3;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
-using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Tweening;
 
 /// <summary>
@@ -32,7 +30,9 @@ public sealed class Player : SceneSingleton<Player>
     /// <summary>Where the minigame merges skills onto saws.</summary>
     public Transform sawBuildPoint = null!;
 
+    // The throw-back and the pause after it are made while the level loads and replayed at every trap.
     private Tween? bounceTween;
+    private OneShotTimers<Player>? pauses;
 
     /// <summary>True while a trap's knock-back lasts; the run stands still meanwhile.</summary>
     public bool IsObstacleHit => isObstacleHit;
@@ -47,12 +47,8 @@ public sealed class Player : SceneSingleton<Player>
         ObstacleHitHandler.Instance?.OnObstacleHit();
         var p = Transform.Position;
         PoolManager.Instance?.GetFromPool(ObstacleFxPool, other.Transform.Position);
-        bounceTween?.Kill();
-        bounceTween = Transform.MoveTo(p + new Vector3(0f, 0f, -1f) * config.BounceDistance, config.BounceDuration)
-            .OnComplete(() => isObstacleHit = false);
-        Observable.Timer(TimeSpan.FromSeconds(config.BounceDuration + config.ObstaclePauseDuration))
-            .Subscribe(this, static (_, self) => self.isObstacleHit = false)
-            .AddTo(this);
+        bounceTween?.ChangeEndValue(p + new Vector3(0f, 0f, -1f) * config.BounceDistance).ChangeDuration(config.BounceDuration).Restart();
+        pauses?.Start(TimeSpan.FromSeconds(config.BounceDuration + config.ObstaclePauseDuration), this);
         isObstacleHit = true;
     }
 
@@ -86,6 +82,19 @@ public sealed class Player : SceneSingleton<Player>
     {
         if (other.CompareTag(SpeedObstacle.SpeedObstacleTag)) playerMovement.ResetSpeed();
     }
+
+    protected override void Awake()
+    {
+        var config = GameConfig.Instance;
+        bounceTween = Transform.MoveTo(Transform.Position, config?.BounceDuration ?? 0f).OnComplete(() => isObstacleHit = false);
+        bounceTween.Kill();
+        // A throw-back starts only once the one before it has ended, so the pauses that can wait at once are
+        // those that fit, each a throw-back apart, into one throw-back and its pause.
+        int room = config is { BounceDuration: > 0f } ? (int)MathF.Ceiling((config.BounceDuration + config.ObstaclePauseDuration) / config.BounceDuration) : 1;
+        pauses = new OneShotTimers<Player>(static self => self.isObstacleHit = false, room);
+    }
+
+    protected override void OnDestroy() => pauses?.Dispose();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -82,6 +82,32 @@ public class ContactTests : HeroTest
     }
 
     [Fact]
+    public void A_second_trap_after_the_pause_throws_the_hero_back_as_far_and_as_long_as_the_first()
+    {
+        TrackObject(global::Player.ObstacleTag, new Vector3(0f, 0f, 6f));
+        for (int hit = 0; hit < 2; hit++)
+        {
+            float before = Z;
+            while (!Player.IsObstacleHit)
+            {
+                before = Z;
+                Frames(1);
+            }
+            int frames = 1;
+            while (Player.IsObstacleHit)
+            {
+                Frames(1);
+                frames++;
+            }
+            Assert.Equal(30, frames);
+            Assert.Equal(before - 3f, Z, 4);
+            // Past the pause, then another trap just ahead.
+            Frames(12);
+            TrackObject(global::Player.ObstacleTag, new Vector3(0f, 0f, Z + 2f));
+        }
+    }
+
+    [Fact]
     public void A_quick_second_flash_finishes_the_first_and_reddens_again()
     {
         var flash = ObstacleHitHandler.Instance!;
