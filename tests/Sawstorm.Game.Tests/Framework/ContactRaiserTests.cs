@@ -137,6 +137,26 @@ public class ContactRaiserTests : GameTest
     }
 
     [Fact]
+    public void Contacts_that_come_faster_than_the_start_duration_each_get_their_response_in_turn()
+    {
+        var heard = new List<double>();
+        box.AddComponent<BoxCollider>(c => { c.Size = Vector3.One; c.IsTrigger = true; });
+        var raiser = box.AddComponent<TriggerOngoingRaiser>(r => { r.tag = "Player"; r.startDuration = 0.5f; });
+        raiser.onHappened.Add("record", _ => heard.Add(Runtime.Clock.Time));
+        var hero = Ball("Player");
+
+        int before = stays.Count;
+        Touch(hero, steps: 10);
+        int touched = stays.Count - before;
+        Assert.Empty(heard);
+        Frames(60);
+        Assert.Equal(touched, heard.Count);
+        // Spread out as the contacts were, one step apart, to within a frame.
+        double span = (touched - 1) * 0.02;
+        Assert.InRange(heard[^1] - heard[0], span - 1.0 / 60.0, span + 1.0 / 60.0);
+    }
+
+    [Fact]
     public void A_pending_response_still_runs_after_the_raiser_is_switched_off_but_not_after_it_is_destroyed()
     {
         var heard = new List<Collider>();

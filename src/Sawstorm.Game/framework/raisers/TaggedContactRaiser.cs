@@ -1,5 +1,4 @@
 using QuarnFramework.Events;
-using R3;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
@@ -29,15 +28,23 @@ public abstract class TaggedContactRaiser<TContact> : EventRaiser where TContact
     /// <summary>The family name written at the head of the raiser's log line.</summary>
     protected abstract string LogName { get; }
 
+    // The log line and the waits are made while the level loads, so a contact costs nothing.
+    private string? logLine;
+    private OneShotTimers<TContact>? pending;
+
+    protected override void Awake()
+    {
+        logLine = LogLine();
+        pending = Pending();
+    }
+
+    protected override void OnDestroy() => pending?.Dispose();
+
     public void RaiseIfTagMatches(TContact contact)
     {
         if (!isEnable || !ObjectOf(contact).CompareTag(string.IsNullOrEmpty(tag) ? GameObject.UntaggedTag : tag)) return;
-        Log.Info($"[{LogName}]: {GetType().FullName}");
-        Observable.Timer(TimeSpan.FromSeconds(startDuration))
-            .Subscribe((Raiser: this, Contact: contact), static (_, call) =>
-            {
-                if (!call.Raiser.IsDestroyed) call.Raiser.onHappened.Invoke(call.Contact);
-            });
+        Log.Info(logLine ??= LogLine());
+        (pending ??= Pending()).Start(TimeSpan.FromSeconds(startDuration), contact);
     }
 
     public void EnableEvent() => isEnable = true;
@@ -53,4 +60,14 @@ public abstract class TaggedContactRaiser<TContact> : EventRaiser where TContact
 
     /// <summary>The object whose tag the contact is judged by.</summary>
     protected abstract GameObject ObjectOf(TContact contact);
+
+    private string LogLine() => $"[{LogName}]: {GetType().FullName}";
+
+    // One wait covers a raiser touched once at a time; one touched more often makes another as it needs it.
+    private OneShotTimers<TContact> Pending() => new(Respond, room: 1);
+
+    private void Respond(TContact contact)
+    {
+        if (!IsDestroyed) onHappened.Invoke(contact);
+    }
 }
