@@ -11,5 +11,14 @@ public static class AnalyticsSdk
     public static void SubscribeToAdImpressions() => SdkCallLog.Record(SdkName, "subscribeAdImpressions");
 
     public static void ProgressionEvent(ProgressionStatus status, string progression) =>
-        SdkCallLog.Record(SdkName, "progressionEvent", status: status.ToString(), name: progression);
+        SdkCallLog.Record(SdkName, "progressionEvent", status: NameOf(status), name: progression);
+
+    // The status by its name, without boxing it to ask.
+    private static string NameOf(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => nameof(ProgressionStatus.Start),
+        ProgressionStatus.Complete => nameof(ProgressionStatus.Complete),
+        ProgressionStatus.Fail => nameof(ProgressionStatus.Fail),
+        _ => status.ToString(),
+    };
 }
