@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Timing;
 using Sawstorm.Engine.UI;
@@ -10,15 +9,13 @@ using Sawstorm.Engine.UI;
 /// </summary>
 public sealed class LevelTimer : Behaviour
 {
-    public const string TimeFormat = @"mm\:ss";
+    /// <summary>The clock's text is always this long: two digits of minutes, a colon, two of seconds.</summary>
+    public const int TextLength = 5;
 
     private const int SecondsShown = 3600;
 
     // Clock times are floats; a tick due "now" must not slip a frame to round-off.
     private const double Epsilon = 1e-6;
-
-    // Every text the clock can show, made the first time it is needed.
-    private static readonly string[] Texts = new string[SecondsShown];
 
     public UiText? timeTextField;
 
@@ -33,8 +30,21 @@ public sealed class LevelTimer : Behaviour
     /// <summary>The clock's text for <paramref name="elapsed"/> seconds.</summary>
     public static string Format(int elapsed)
     {
+        Span<char> text = stackalloc char[TextLength];
+        Write(elapsed, text);
+        return new string(text);
+    }
+
+    /// <summary>Writes the clock's text for <paramref name="elapsed"/> seconds into the first <see cref="TextLength"/> characters.</summary>
+    public static void Write(int elapsed, Span<char> destination)
+    {
         int shown = ((elapsed % SecondsShown) + SecondsShown) % SecondsShown;
-        return Texts[shown] ??= TimeSpan.FromSeconds(shown).ToString(TimeFormat, CultureInfo.InvariantCulture);
+        int minutes = shown / 60, secondsPart = shown % 60;
+        destination[0] = (char)('0' + minutes / 10);
+        destination[1] = (char)('0' + minutes % 10);
+        destination[2] = ':';
+        destination[3] = (char)('0' + secondsPart / 10);
+        destination[4] = (char)('0' + secondsPart % 10);
     }
 
     /// <summary>Starts the ticks from now; a clock already running starts its second again.</summary>
@@ -58,11 +68,16 @@ public sealed class LevelTimer : Behaviour
     {
         if (!IsRunning) return;
         untilTick -= Time.deltaTime;
+        if (untilTick > Epsilon) return;
         while (untilTick <= Epsilon)
         {
             untilTick += 1.0;
             seconds++;
-            if (timeTextField is not null) timeTextField.Text = Format(seconds);
         }
+        if (timeTextField is null) return;
+        // Written in place: a new second needs no new text.
+        Span<char> text = stackalloc char[TextLength];
+        Write(seconds, text);
+        timeTextField.SetText(text);
     }
 }

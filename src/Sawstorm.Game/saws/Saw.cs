@@ -58,11 +58,6 @@ public sealed class Saw : Behaviour
 
     private static readonly Vector3 SpinTurn = new(0f, SpinStep, 0f);
 
-    // Each damage text is made once per value and kept: a fill saw shows a new number at every hit, and the runs
-    // of a level show the same numbers again. Enough for any level; past it, texts are made afresh.
-    private const int MaxKeptTexts = 4096;
-    private static readonly Dictionary<float, string> DamageTexts = new();
-
     private float shownDamage = float.NaN;
     private Tween? handTween;
     private Tween? settleTween;
@@ -235,11 +230,8 @@ public sealed class Saw : Behaviour
     {
         if (damageText is null || Damage == shownDamage) return;
         shownDamage = Damage;
-        if (!DamageTexts.TryGetValue(Damage, out var text))
-        {
-            text = Utils.LimitedFloatWithDot(Damage, 1, true);
-            if (DamageTexts.Count < MaxKeptTexts) DamageTexts.Add(Damage, text);
-        }
-        damageText.Text = text;
+        // A fill saw shows a new number at every hit, so the number is written in place.
+        Span<char> written = stackalloc char[Utils.MaxNumberLength];
+        damageText.SetText(written[..Utils.LimitedFloatWithDot(Damage, 1, true, written)]);
     }
 }

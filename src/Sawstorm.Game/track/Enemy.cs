@@ -150,7 +150,9 @@ public sealed class Enemy : SkillHandler
 
     private void ShowHealth()
     {
-        if (healthText is not null) healthText.Text = PopupNumber.FormatWhole(enemyHealth);
+        if (healthText is null) return;
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        healthText.SetText(written[..PopupNumber.FormatWhole(enemyHealth, written)]);
     }
 
     private void ReleaseMoney()

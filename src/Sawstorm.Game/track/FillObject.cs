@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
@@ -26,9 +25,6 @@ public sealed class FillObject : SkillHandler
     private static readonly Vector3 HitEffectOffset = new(0f, 2f, -1f);
     private static readonly Vector3 EvolveEffectOffset = new(0f, 1f, 0f);
     private static readonly Vector3 FullTurn = new(0f, 360f, 0f);
-
-    // Level numbers as the texts show them, made the first time each is needed.
-    private static readonly List<string> Numbers = new();
 
     public float startValue;
 
@@ -191,15 +187,11 @@ public sealed class FillObject : SkillHandler
         VFXManager.Instance?.Play(FXTypes.FillObjHit, at + HitEffectOffset);
     }
 
+    // Written in place, as the level climbs with the hits.
     private void ShowLevel()
     {
-        if (firstText is not null) firstText.Text = Number(level + 1);
-        if (lastText is not null) lastText.Text = Number(level + 2);
-    }
-
-    private static string Number(int value)
-    {
-        while (Numbers.Count <= value) Numbers.Add(Numbers.Count.ToString(CultureInfo.InvariantCulture));
-        return Numbers[value];
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        firstText?.SetText(written[..PopupNumber.FormatWhole(level + 1, written)]);
+        lastText?.SetText(written[..PopupNumber.FormatWhole(level + 2, written)]);
     }
 }

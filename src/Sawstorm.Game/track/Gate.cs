@@ -319,7 +319,8 @@ public sealed class Gate : SkillHandler
     {
         if (obstacleHealthText is null) return;
         obstacleHealthText.GameObject.SetActive(health > 0);
-        obstacleHealthText.Text = PopupNumber.FormatWhole(health);
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        obstacleHealthText.SetText(written[..PopupNumber.FormatWhole(health, written)]);
     }
 
     // Out of the wall and into the world: a real body knocked back down the track, tumbling. It stays where it lands.

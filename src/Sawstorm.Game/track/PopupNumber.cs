@@ -59,6 +59,14 @@ internal static class PopupNumber
     /// <inheritdoc cref="FormatOneDecimal(float)"/>
     public static int FormatOneDecimal(float amount, Span<char> destination) => Write(Style.OneDecimal, amount + 0f, destination);
 
+    /// <inheritdoc cref="FormatWhole(int)"/>
+    public static int FormatWhole(int number, Span<char> destination)
+    {
+        number.TryFormat(destination, out int written, default, CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    /// <summary>A whole number: health, shields, levels ("12", "-3").</summary>
     public static string FormatWhole(int number)
     {
         if (Wholes.TryGetValue(number, out var kept)) return kept;

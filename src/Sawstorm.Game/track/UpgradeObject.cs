@@ -64,8 +64,10 @@ public sealed class UpgradeObject : Behaviour
     {
         currentHealth = Math.Clamp(currentHealth - health, 0f, MaxFill);
         health += healthIncreaseAmount * (level - 1);
-        firstLevelText.Text = PopupNumber.FormatWhole(level);
-        lastLevelText.Text = PopupNumber.FormatWhole(level + 1);
+        // Levels climb through as many numbers as saws feed them, so they are written in place.
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        firstLevelText.SetText(written[..PopupNumber.FormatWhole(level, written)]);
+        lastLevelText.SetText(written[..PopupNumber.FormatWhole(level + 1, written)]);
         slider.Max = health;
         doValueTween?.Kill();
         doValueTween = TweenSlider();
