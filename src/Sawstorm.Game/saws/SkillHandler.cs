@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using GameAssets.Scripts;
-using Sawstorm.Engine.Coroutines;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Tweening;
@@ -27,7 +25,6 @@ public abstract class SkillHandler : Behaviour
     private const float PushHeight = 1.5f;
     private const float PushSeconds = 0.3f;
     private const float IncomePerAmount = 0.1f;
-    private const float FireTickSeconds = 0.3f;
     private const int MaxRicochetCandidates = 64;
 
     private static readonly Vector3 CritOffset = new(0f, 1.5f, -1f);
@@ -42,7 +39,19 @@ public abstract class SkillHandler : Behaviour
 
     public Tween? pushTween;
 
-    private WaitForSeconds? fireTick;
+    private Burning? burning;
+
+    // The push and the fire are made while the level loads, so a skill's first hit costs nothing.
+    protected override void Awake()
+    {
+        pushTween = Transform.JumpTo(Transform.Position, PushHeight, 1, PushSeconds);
+        pushTween.Kill();
+        burning = GameObject.AddComponent<Burning>(b =>
+        {
+            b.target = this;
+            b.Enabled = false;
+        });
+    }
 
     /// <summary>Lets the saw's skill act on this target: the saw ends here unless it bounces on or carves.</summary>
     public virtual void CheckBulletSkills(Bullet bullet)
@@ -60,7 +69,7 @@ public abstract class SkillHandler : Behaviour
                 OnIncome(amount);
                 break;
             case SkillType.FIRE:
-                StartCoroutine(OnFire(amount));
+                OnFire(amount);
                 break;
             case SkillType.CARVE:
                 bullet.Carve(Transform, amount);
@@ -71,16 +80,11 @@ public abstract class SkillHandler : Behaviour
 
     public virtual void OnCritical() => VFXManager.Instance?.Play(FXTypes.Crit, Transform.Position + CritOffset);
 
-    /// <summary>The burn of a fire hit, run on this object: amount + 1 ticks of one damage, 0.3 s apart, under a fire of its own.</summary>
-    public virtual IEnumerator OnFire(int amount)
+    /// <summary>The burn of a fire hit, on this object: amount + 1 ticks of one damage, 0.3 s apart, under a fire of its own.</summary>
+    public virtual void OnFire(int amount)
     {
         PoolManager.Instance?.GetFromPool(FirePool, Transform.Position);
-        fireTick ??= new WaitForSeconds(FireTickSeconds);
-        for (int tick = 0; tick <= amount; tick++)
-        {
-            yield return fireTick;
-            OnFireDamage();
-        }
+        burning?.Light(amount + 1);
     }
 
     /// <summary>One tick of fire; each kind of target applies it as a hit of one damage.</summary>
@@ -93,7 +97,7 @@ public abstract class SkillHandler : Behaviour
     {
         pushTween?.Kill(complete: true);
         var landing = Transform.Position + new Vector3(0f, 0f, amount * PushPerAmount);
-        pushTween = Transform.JumpTo(landing, PushHeight, 1, PushSeconds);
+        pushTween?.ChangeEndValue(landing).Restart();
     }
 
     /// <summary>Pays amount × 0.1 money, before the money multiplier.</summary>

@@ -99,6 +99,7 @@ public sealed class Enemy : SkillHandler
 
     protected override void Awake()
     {
+        base.Awake();
         if (enemyCollider is null)
             SetupReport.Current.Fault($"the enemy '{Name}' has no volume of its own; saws and the hero pass through it.");
         // Made once and replayed: hits, deaths and drops cost nothing.

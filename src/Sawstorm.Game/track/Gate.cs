@@ -240,6 +240,7 @@ public sealed class Gate : SkillHandler
 
     protected override void Awake()
     {
+        base.Awake();
         if (gateCollider is null)
             SetupReport.Current.Fault($"the gate '{Name}' has no trigger of its own; nothing can take it or hit it.");
         MakeTweens();

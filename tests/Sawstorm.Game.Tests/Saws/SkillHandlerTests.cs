@@ -109,6 +109,24 @@ public class SkillHandlerTests : SawsTest
     }
 
     [Fact]
+    public void Two_fire_hits_on_one_target_burn_side_by_side_each_on_its_own_clock()
+    {
+        var target = Target.At(Vector3.Zero);
+        target.CheckBulletSkills(Take(Vector3.Zero, new SawSkill(SkillType.FIRE, 0)));
+        Frames(6);
+        target.CheckBulletSkills(Take(Vector3.Zero, new SawSkill(SkillType.FIRE, 1)));
+        // Ticks of the first burn at frames 18 and 36, of the second at 24, 42 and 60.
+        var seen = new List<int>();
+        for (int frame = 7; frame <= 90; frame++)
+        {
+            int before = target.FireTicks;
+            Frames(1);
+            if (target.FireTicks != before) seen.Add(frame);
+        }
+        Assert.Equal(new[] { 18, 24, 36, 42, 60 }, seen);
+    }
+
+    [Fact]
     public void A_carving_saw_stays_and_strikes_its_target_once_per_stroke_after_the_first_hit()
     {
         var target = Target.At(new Vector3(0f, 0f, 5f));
