@@ -72,6 +72,11 @@ public sealed class SawPiece : Behaviour
         scaleTween1.Kill();
         scaleTween2 = Transform.ScaleTo(originalScale * 0.9f, 0.15f);
         scaleTween2.Kill();
+        // Switched on once here, while the level loads, so the frame updates know it and have room for every
+        // piece of the level before the first one breaks.
+        if (Enabled) return;
+        Enabled = true;
+        Enabled = false;
     }
 
     /// <summary>The throb of a hit: down to 0.8 of its size, then back to rest at 0.9.</summary>
