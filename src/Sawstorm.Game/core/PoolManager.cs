@@ -40,6 +40,13 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
             int count = pool.Size >= 1 ? pool.Size : defaultPoolAmount;
             for (int i = 0; i < count; i++) MakeCopy(pool, items);
         }
+        // Every pooled object is switched on together once, and off again, while the scene loads: the engine's
+        // lists of what updates and what is drawn make room for all of them at once, so a crowd of effects in
+        // play finds its room made.
+        foreach (var items in pooledItems)
+            foreach (var item in items) item.SetActive(true);
+        foreach (var items in pooledItems)
+            foreach (var item in items) item.SetActive(false);
     }
 
     /// <summary>Takes a free object and switches it on where it is; null when no pool has the tag.</summary>
