@@ -17,6 +17,9 @@ public sealed class Bullet : Behaviour
     /// <summary>The tag of a thrown saw, by which the finish blocks and the minigame areas know it.</summary>
     public const string BulletTag = "Bullet";
 
+    /// <summary>Thrown saws made while the game scene loads; as many as can be in the air, or hooked into targets, at once.</summary>
+    public const int PoolSize = 24;
+
     private const float HopHeight = 1.5f;
     private const float HopSeconds = 0.2f;
     private const float StartScale = 0.1f;

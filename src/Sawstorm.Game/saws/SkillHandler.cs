@@ -41,9 +41,11 @@ public abstract class SkillHandler : Behaviour
 
     private Burning? burning;
 
-    // The push and the fire are made while the level loads, so a skill's first hit costs nothing.
+    // The push and the fire are made while the level loads, and the target has room among its children for every
+    // saw that could carve it at once, so a skill's first hit costs nothing.
     protected override void Awake()
     {
+        Transform.ReserveChildren(Transform.ChildCount + Bullet.PoolSize);
         pushTween = Transform.JumpTo(Transform.Position, PushHeight, 1, PushSeconds);
         pushTween.Kill();
         burning = GameObject.AddComponent<Burning>(b =>

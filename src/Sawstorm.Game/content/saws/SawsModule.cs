@@ -24,7 +24,7 @@ public sealed class SawsModule : IContentModule
     public IEnumerable<(ObjectTemplate Template, int PoolSize)> Templates =>
     [
         (SawTemplate.Create(), 12),
-        (BulletTemplate.Create(), 24),
+        (BulletTemplate.Create(), Bullet.PoolSize),
     ];
 
     public void BuildScene(GameSceneBuilder scene)
