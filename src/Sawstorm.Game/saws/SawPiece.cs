@@ -104,7 +104,7 @@ public sealed class SawPiece : Behaviour
         rb.AddForce(force * explosionDirection);
         rb.AddTorque(force * explosionDirection);
 
-        weaponEvolveObject.sawPieces.Remove(this);
+        LeaveBlock();
         MoveToBar(breakDamage);
     }
 
@@ -115,6 +115,18 @@ public sealed class SawPiece : Behaviour
         homing = true;
         homingFrom = Time.time + (float)FreeFlight.TotalSeconds;
         Enabled = true;
+    }
+
+    // By reference, without the list's comparer, which would be made the first time a list of pieces is searched.
+    private void LeaveBlock()
+    {
+        var pieces = weaponEvolveObject.sawPieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (!ReferenceEquals(pieces[i], this)) continue;
+            pieces.RemoveAt(i);
+            return;
+        }
     }
 
     private void Settle()

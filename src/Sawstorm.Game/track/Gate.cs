@@ -219,11 +219,11 @@ public sealed class Gate : SkillHandler
     {
         AudioManager.Instance?.Play(Audio.GateBrick);
         int perHit = WallBricks / brickHealth;
-        for (int n = 0; n < perHit && bricks.Count > 0; n++) Launch(bricks[0]);
+        for (int n = 0; n < perHit && bricks.Count > 0; n++) LaunchFirst();
         currentBrickHealth--;
         ShowShieldHealth(currentBrickHealth);
         if (currentBrickHealth > 0) return;
-        while (bricks.Count > 0) Launch(bricks[0]);
+        while (bricks.Count > 0) LaunchFirst();
     }
 
     /// <summary>Rocks the value text to one side, the other, and back.</summary>
@@ -325,9 +325,10 @@ public sealed class Gate : SkillHandler
     }
 
     // Out of the wall and into the world: a real body knocked back down the track, tumbling. It stays where it lands.
-    private void Launch(Rigidbody brick)
+    private void LaunchFirst()
     {
-        bricks.Remove(brick);
+        var brick = bricks[0];
+        bricks.RemoveAt(0);
         brick.Transform.SetParent(null, worldPositionStays: true);
         brick.IsKinematic = false;
         brick.GetComponent<Debris>()?.Loosen();
