@@ -13,7 +13,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>The lowest pitch a source plays at; zero would freeze a sound forever.</summary>
     public const float MinPitch = 0.01f;
 
-    private readonly List<(AudioVoice Voice, float VolumeScale)> oneShots = new();
+    // Room for the one-shots a busy moment overlaps (a volley of throws, a shower of coins).
+    private const int OneShotRoom = 32;
+
+    private readonly List<(AudioVoice Voice, float VolumeScale)> oneShots = new(OneShotRoom);
     private AudioVoice main;
     private float volume = 1f;
     private float pitch = 1f;

@@ -13,7 +13,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public const int VoicesPerClip = 8;
 
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Slot> voices = new();
+    // Room for the voices a busy moment overlaps, so that playing never grows the table.
+    private const int VoiceRoom = 64;
+
+    private readonly Dictionary<int, Slot> voices = new(VoiceRoom);
     private readonly List<Slot> looping = new();
     private int lastVoice;
     private bool disposed;

@@ -12,11 +12,14 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>How many plays the history keeps; older ones are dropped so a long run does not grow without end.</summary>
     public const int HistoryLimit = 1024;
 
+    // Room for the voices a busy moment overlaps.
+    private const int VoiceRoom = 64;
+
     private readonly Clock clock;
     // Made at its full size, so that keeping the history never allocates while the game plays.
     private readonly List<PlayedSound> played = new(HistoryLimit);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> ended = new();
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly List<int> ended = new(VoiceRoom);
     private int lastVoice;
 
     private struct Voice

@@ -12,8 +12,22 @@ internal sealed class CallbackLists
 
     private const byte Absent = 0, Present = 1, Removed = 2;
 
+    // Components switched on while a list is walked wait here: room for a burst of effects started in one walk.
+    private const int PendingRoom = 64;
+
+    // Made with the lists, so that no callback makes its delegate the first time it runs, in play.
+    private static readonly Action<Behaviour>[] Calls =
+    {
+        static b => b.Update(),
+        static b => b.FixedUpdate(),
+        static b => b.LateUpdate(),
+        static b => b.OnEndOfFrame(),
+    };
+
+    private static readonly Action<Behaviour> StartCall = static b => b.Start();
+
     private readonly List<Behaviour>[] lists = { new(), new(), new(), new() };
-    private readonly List<Behaviour>[] pendingAdds = { new(), new(), new(), new() };
+    private readonly List<Behaviour>[] pendingAdds = { new(PendingRoom), new(PendingRoom), new(PendingRoom), new(PendingRoom) };
     private readonly bool[] needsSweep = new bool[Count];
     private readonly int[] walking = new int[Count];
     private List<Behaviour> startQueue = new();
@@ -60,7 +74,7 @@ internal sealed class CallbackLists
             {
                 if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                runtime.Invoke(c, static b => b.Start());
+                runtime.Invoke(c, StartCall);
             }
             startBatch.Clear();
         }
@@ -69,6 +83,7 @@ internal sealed class CallbackLists
     public void Run(int list, Runtime runtime)
     {
         var items = lists[list];
+        var call = Calls[list];
         walking[list]++;
         try
         {
@@ -76,13 +91,7 @@ internal sealed class CallbackLists
             {
                 var c = items[i];
                 if (c.ListStates[list] != Present || !c.Started) continue;
-                switch (list)
-                {
-                    case UpdateList: runtime.Invoke(c, static b => b.Update()); break;
-                    case FixedUpdateList: runtime.Invoke(c, static b => b.FixedUpdate()); break;
-                    case LateUpdateList: runtime.Invoke(c, static b => b.LateUpdate()); break;
-                    default: runtime.Invoke(c, static b => b.OnEndOfFrame()); break;
-                }
+                runtime.Invoke(c, call);
             }
         }
         finally

@@ -7,8 +7,11 @@ namespace Sawstorm.Engine.Physics;
 /// <summary>Finds the colliders that overlap a probe volume (a ball or a turned box), triggers included.</summary>
 internal sealed class OverlapQuery
 {
-    private readonly List<IDynamicTreeProxy> hits = new();
-    private readonly List<Collider> found = new();
+    // Room for a crowded spot: a gate with its wall of bricks and its planks is some fifty volumes.
+    private const int Room = 128;
+
+    private readonly List<IDynamicTreeProxy> hits = new(Room);
+    private readonly List<Collider> found = new(Room);
 
     /// <summary>Colliders found by the last query, in the order they entered the world.</summary>
     public IReadOnlyList<Collider> Found => found;

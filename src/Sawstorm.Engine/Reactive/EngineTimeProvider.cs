@@ -9,7 +9,10 @@ public sealed class EngineTimeProvider : TimeProvider
 {
     private static readonly DateTimeOffset Epoch = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    private readonly PriorityQueue<Entry, (long due, long sequence)> queue = new();
+    // Room for the waits of a busy level; a timer changed before it fired stays queued until its old due time.
+    private const int QueueRoom = 256;
+
+    private readonly PriorityQueue<Entry, (long due, long sequence)> queue = new(QueueRoom);
     private long sequence;
 
     /// <summary>Now, in 100 ns ticks of game time.</summary>
