@@ -89,11 +89,17 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable() => AnimationSystem.Of(Runtime.Current).Add(this);
 
-    // Every state's clip is matched to the transforms as the animator wakes (for the objects of a level, while it
-    // loads), so entering a state the first time (a death late in a level) costs nothing.
+    // Every state's clip is matched to the transforms, and its events to their methods, as the animator wakes (for
+    // the objects of a level, while it loads), so entering a state or firing an event the first time costs nothing.
+    // An event whose method is not there yet is looked up again when it fires.
     protected internal override void Awake()
     {
-        foreach (var state in stateOrder) Rig.Bind(state.Clip);
+        foreach (var state in stateOrder)
+        {
+            var binding = Rig.Bind(state.Clip);
+            var events = state.Clip.Events;
+            for (int i = 0; i < events.Count; i++) binding.Receivers[i] ??= EventReceiver.FindOn(GameObject, events[i]);
+        }
     }
 
     protected internal override void OnDisable() => AnimationSystem.Of(Runtime.Current).Remove(this);

@@ -27,16 +27,22 @@ internal sealed class EventReceiver
 
     public static EventReceiver Find(GameObject target, AnimationEvent animationEvent, AnimationClip clip)
     {
+        if (FindOn(target, animationEvent) is { } found) return found;
+        Log.Warning($"Animation event '{animationEvent.Method}' of clip '{clip.Name}' on '{target.Name}': " +
+                    $"no component there has a method void {animationEvent.Method}() or void {animationEvent.Method}(string).");
+        return Nobody;
+    }
+
+    /// <summary>The receiver among the object's components now, or null if none has the method (yet).</summary>
+    public static EventReceiver? FindOn(GameObject target, AnimationEvent animationEvent)
+    {
         // With an argument, a method that takes it wins; without one, a method that takes none.
         bool wantsText = animationEvent.Argument is not null;
         foreach (var component in target.Components)
             if (Lookup(component, animationEvent.Method, wantsText) is { } found) return found;
         foreach (var component in target.Components)
             if (Lookup(component, animationEvent.Method, !wantsText) is { } found) return found;
-
-        Log.Warning($"Animation event '{animationEvent.Method}' of clip '{clip.Name}' on '{target.Name}': " +
-                    $"no component there has a method void {animationEvent.Method}() or void {animationEvent.Method}(string).");
-        return Nobody;
+        return null;
     }
 
     public void Invoke(string? argument)

@@ -81,6 +81,16 @@ public class AnimationEventTests : EngineTest
     }
 
     [Fact]
+    public void An_event_whose_method_comes_with_a_component_added_after_the_animator_woke_still_reaches_it()
+    {
+        var go = new GameObject("thrower");
+        go.AddComponent<Animator>(a => a.AddState("Throw", new AnimationClip("throw", 0.5f, loop: true).Event(0.5f, "Release")));
+        thrower = go.AddComponent<Thrower>();
+        Frames(45);
+        Assert.Equal(new[] { ("Release", 15), ("Release", 45) }, thrower.Calls);
+    }
+
+    [Fact]
     public void An_event_with_no_matching_method_is_reported_once_and_the_clip_plays_on()
     {
         var warnings = new List<string>();
