@@ -12,13 +12,10 @@ namespace Sawstorm.Bench;
 /// <summary>
 /// The cost of a frame of the real game: the game scene with one level, headless at 1/60 s, played by the bot.
 /// The first play of the level warms everything up (code, caches); the level is then played again, in a new game
-/// scene whose pooled objects are each woken once, as their first use would, and measured from two seconds into
-/// the run (the first throws, pickups and animations of the new scene) to the end of the run.
+/// scene, and measured from the first frame of the run to its last.
 /// </summary>
 internal static class GameBenchmark
 {
-    private const int WarmUpFramesOfTheRun = 120;
-
     public const string Usage = "game [LEVEL]";
 
     /// <summary>The level played unless another is asked for: the first, which has a minigame.</summary>
@@ -67,28 +64,14 @@ internal static class GameBenchmark
         var watch = new LevelWatch(host.Runtime, game);
         var bot = new BotPlayer(host.Runtime, watch);
         Action frame = () => host.RunFrame();
-        int runFrames = 0;
         for (int i = 0; i < 2 * LevelWatch.MaxFramesPerLevel && !bot.GaveUp; i++)
         {
             watch.BeforeFrame();
-            if (watch.JustStarted && measurements is not null) WakePools();
             bot.BeforeFrame();
             if (watch.JustFinished is { } result) return result;
-            if (measurements is not null && watch.IsPlaying && watch.RunStarted && ++runFrames > WarmUpFramesOfTheRun) measurements.Measure(frame);
+            if (measurements is not null && watch.IsPlaying && watch.RunStarted) measurements.Measure(frame);
             else host.RunFrame();
         }
         return null;
-    }
-
-    // A new game scene's pools make their objects switched off, and each wakes (making its tweens) the first time
-    // it is taken: once per object and scene, not once per frame.
-    private static void WakePools()
-    {
-        foreach (var items in PoolManager.Instance!.pooledItems)
-            foreach (var item in items)
-            {
-                item.SetActive(true);
-                item.SetActive(false);
-            }
     }
 }
