@@ -44,6 +44,12 @@ public sealed class OneShotTimers<TState>
         Free().Start(delay < TimeSpan.Zero ? TimeSpan.Zero : delay, state);
     }
 
+    /// <summary>Drops every wait; the timers stay for later starts.</summary>
+    public void Cancel()
+    {
+        foreach (var slot in slots) slot.Cancel();
+    }
+
     /// <summary>Drops every wait and every timer; later starts do nothing.</summary>
     public void Dispose()
     {
@@ -84,10 +90,16 @@ public sealed class OneShotTimers<TState>
             timer.Change(delay, Timeout.InfiniteTimeSpan);
         }
 
-        public void Dispose()
+        public void Cancel()
         {
             Waiting = false;
             state = default!;
+            timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+
+        public void Dispose()
+        {
+            Cancel();
             timer.Dispose();
         }
 

@@ -106,17 +106,24 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
         poolObject.SetActive(false);
     }
 
-    private GameObject? Take(string name)
+    /// <summary>How many objects the pool of the tag holds, free or taken; 0 when no pool has the tag.</summary>
+    public int CountOf(string name) => IndexOf(name) is >= 0 and var p ? pooledItems[p].Count : 0;
+
+    private int IndexOf(string name)
     {
         for (int p = 0; p < pools.Count; p++)
-        {
-            if (pools[p].Name != name) continue;
-            var items = pooledItems[p];
-            foreach (var item in items)
-                if (!item.ActiveInHierarchy && !item.IsDestroyed) return Reclaim(item);
-            return MakeCopy(pools[p], items);
-        }
-        return null;
+            if (pools[p].Name == name) return p;
+        return -1;
+    }
+
+    private GameObject? Take(string name)
+    {
+        int p = IndexOf(name);
+        if (p < 0) return null;
+        var items = pooledItems[p];
+        foreach (var item in items)
+            if (!item.ActiveInHierarchy && !item.IsDestroyed) return Reclaim(item);
+        return MakeCopy(pools[p], items);
     }
 
     // A free object left under a parent that is switched off (a saw carving a target that went) comes back under

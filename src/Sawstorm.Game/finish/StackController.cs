@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameAssets.Scripts;
 using R3;
-using Sawstorm.Engine;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Reactive;
@@ -12,8 +11,8 @@ using Sawstorm.Engine.Tweening;
 /// A runner of its own: from the start of the run a leader moves down the track, steered sideways by the finger,
 /// with a chain of pooled dominoes behind it (and one in front) that follow its sway with a growing lag. Every
 /// domino added sends a pulse down its chain from the newest back to the leader; a new one joins the back chain
-/// every half second until the runner is switched off. The waves under way are kept in a list and played by one
-/// kept timer on game time, and every piece replays its own pulse, so a run makes nothing new per piece or pulse.
+/// every half second until the runner is switched off. The waves wait on timers made with the runner, and every
+/// piece replays its own pulse, so a run makes nothing new per piece or pulse.
 /// </summary>
 public sealed class StackController : Behaviour
 {
@@ -61,45 +60,35 @@ public sealed class StackController : Behaviour
     public IDisposable? horizontalMovement;
     public IDisposable? forwardMovement;
 
-    private readonly List<Wave> waves = new();
-    private ITimer? waveTimer;
-
-    // When the wave timer fires next, in ticks of game time; long.MaxValue while it is idle.
-    private long waveTimerDue = long.MaxValue;
-
-    private static EngineTimeProvider GameTime => Runtime.Current.TimeProvider;
+    // The waves under way, each waiting for its next pulse; made with room for a wave per domino of the pool.
+    private OneShotTimers<Wave>? waves;
 
     // The start of the run is listened for as soon as the level is built: a touch in the level's very first frame
     // starts the run before any level object's first run, and the runner would miss it.
-    protected override void Awake()
-    {
-        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, LevelStart);
-        waveTimer = GameTime.CreateTimer(static runner => ((StackController)runner!).PlayDueWaves(), this,
-            Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-    }
+    protected override void Awake() => EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, LevelStart);
 
     protected override void Start() => Initialize();
 
     // Switching the runner off ends its waves with its loops; pulses already swinging finish on their own.
-    protected override void OnDisable()
-    {
-        waves.Clear();
-        waveTimerDue = long.MaxValue;
-        waveTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-    }
+    protected override void OnDisable() => waves?.Cancel();
 
-    protected override void OnDestroy() => waveTimer?.Dispose();
+    protected override void OnDestroy() => waves?.Dispose();
+
+    private OneShotTimers<Wave> Waves => waves ??= new OneShotTimers<Wave>(PlayWave, room: DominoRoom);
+
+    // How many dominoes the pool made while the level loaded.
+    private static int DominoRoom => PoolManager.Instance?.CountOf(DominoPool) ?? 0;
 
     /// <summary>Puts the leader at the head of both chains and the start pieces behind it.</summary>
     public void Initialize()
     {
         // The chains hold the leader and dominoes of the pool, which is made while the level loads, and every wave
         // is one piece joining: no list outgrows the pool unless a run outlasts the pool and makes it grow.
-        int room = PoolRoom() + 1;
+        int room = DominoRoom + 1;
         frontStack.EnsureCapacity(room);
         backStack.EnsureCapacity(room);
-        waves.EnsureCapacity(room);
         scalePunches.EnsureCapacity(room);
+        waves ??= new OneShotTimers<Wave>(PlayWave, room);
         Transform.ReserveChildren(Transform.ChildCount + room);
         frontStack.Add(playerModel);
         backStack.Add(playerModel);
@@ -168,11 +157,7 @@ public sealed class StackController : Behaviour
     {
         // A runner switched off starts no wave, as it plays none.
         if (list.Count <= 1 || !IsActiveAndEnabled) return;
-        long period = TimeSpan.FromSeconds(waveFrequency).Ticks;
-        // Counted on the timers' own clock, so a wave begun in a growth tick counts from that tick.
-        long now = GameTime.GetTimestamp();
-        waves.Add(new Wave(list, list.Count - 1, now + period, period));
-        ArmWaveTimer(now + period, now);
+        Waves.Start(TimeSpan.FromSeconds(waveFrequency), new Wave(list, list.Count - 1));
     }
 
     public void DisableControls()
@@ -222,36 +207,12 @@ public sealed class StackController : Behaviour
         chain.RemoveRange(index, chain.Count - index);
     }
 
-    private void ArmWaveTimer(long due, long now)
+    // A pulse of a wave, then the wait for its next one, until it has reached the piece next to the leader.
+    private void PlayWave(Wave wave)
     {
-        if (due >= waveTimerDue) return;
-        waveTimerDue = due;
-        waveTimer!.Change(TimeSpan.FromTicks(due - now), Timeout.InfiniteTimeSpan);
-    }
-
-    // The timer fires at the earliest pulse due; every wave due then pulses, in the order the waves began, and the
-    // timer is set for the next pulse of any wave.
-    private void PlayDueWaves()
-    {
-        long now = GameTime.GetTimestamp();
-        waveTimerDue = long.MaxValue;
-        long next = long.MaxValue;
-        int kept = 0;
-        for (int i = 0; i < waves.Count; i++)
-        {
-            var wave = waves[i];
-            if (wave.Due <= now)
-            {
-                // A chain that lost pieces since the wave began is pulsed where it still reaches.
-                if (wave.Next >= 1 && wave.Next < wave.Chain.Count) Punch(wave.Chain[wave.Next]);
-                wave = wave with { Next = wave.Next - 1, Due = wave.Due + wave.Period };
-            }
-            if (wave.Next < 1) continue;
-            waves[kept++] = wave;
-            next = Math.Min(next, wave.Due);
-        }
-        waves.RemoveRange(kept, waves.Count - kept);
-        if (next != long.MaxValue) ArmWaveTimer(next, now);
+        // A chain that lost pieces since the wave began is pulsed where it still reaches.
+        if (wave.Next < wave.Chain.Count) Punch(wave.Chain[wave.Next]);
+        if (wave.Next > 1) Waves.Start(TimeSpan.FromSeconds(waveFrequency), wave with { Next = wave.Next - 1 });
     }
 
     private void Punch(Transform piece)
@@ -261,18 +222,8 @@ public sealed class StackController : Behaviour
         if (!scalePunches.Contains(pulse)) scalePunches.Add(pulse);
     }
 
-    // How many dominoes the pool made while the level loaded.
-    private static int PoolRoom()
-    {
-        if (PoolManager.Instance is not { } pools) return 0;
-        for (int p = 0; p < pools.pools.Count && p < pools.pooledItems.Count; p++)
-            if (pools.pools[p].Name == DominoPool) return pools.pooledItems[p].Count;
-        return 0;
-    }
-
     /// <summary>
-    /// One wave down a chain: the index of the next piece to pulse (it ends past the piece next to the leader),
-    /// when that pulse is due and the time between pulses, in ticks of game time.
+    /// One wave down a chain: the index of the next piece to pulse (it ends with the piece next to the leader).
     /// </summary>
-    private readonly record struct Wave(List<Transform> Chain, int Next, long Due, long Period);
+    private readonly record struct Wave(List<Transform> Chain, int Next);
 }
