@@ -118,17 +118,14 @@ public sealed class Gate : SkillHandler
             else ReportMissingMaterial(positive, i);
         }
 
-        if (valueText is not null)
-        {
-            // Saws change the value by their damage, through more values than are worth a text each.
-            Span<char> written = stackalloc char[PopupNumber.MaxLength];
-            valueText.SetText(written[..PopupNumber.FormatSigned(currentValue, written)]);
-        }
+        // Saws change the value by their damage, through more values than are worth a text each.
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        valueText?.SetText(written[..PopupNumber.FormatSigned(currentValue, written)]);
         if (increaseText is not null)
         {
             increaseText.GameObject.SetActive(true);
             increaseText.Color = increaseRate < 0 ? RateDown : RateUp;
-            increaseText.Text = increaseRate < 0 ? PopupNumber.FormatWhole(increaseRate) : PopupNumber.FormatSigned(increaseRate);
+            increaseText.SetText(written[..PopupNumber.FormatSigned(increaseRate, written)]);
         }
         if (gateNameText is not null) gateNameText.Text = gateType.NameText();
         if (gateType.ChangesShootType()) canPunch = false;

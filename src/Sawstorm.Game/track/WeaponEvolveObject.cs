@@ -50,7 +50,7 @@ public sealed class WeaponEvolveObject : SkillHandler
     protected override void Start()
     {
         currentHealth = health;
-        healthText.Text = PopupNumber.FormatOneDecimal(health);
+        ShowHealth();
         if (sawPieces.Count == 0)
         {
             SetupReport.Current.Fault($"the weapon-evolve block '{Name}' has no pieces; it cannot break.");
@@ -109,6 +109,11 @@ public sealed class WeaponEvolveObject : SkillHandler
         }
 
         foreach (var piece in sawPieces) piece.DamageEffect();
+        ShowHealth();
+    }
+
+    private void ShowHealth()
+    {
         Span<char> written = stackalloc char[PopupNumber.MaxLength];
         healthText.SetText(written[..PopupNumber.FormatOneDecimal(currentHealth, written)]);
     }
