@@ -21,26 +21,9 @@ public static class AppProcess
 
     public static Outcome Run(params string[] args) => Run(StartInfo(Program, args));
 
-    // xvfb-run removes its own folder before it stops its server, and now and then the server is still writing there:
-    // then xvfb-run answers 5 with this line instead of the program's own exit code. Such a run says nothing of the
-    // App, so it is run again.
-    private const string XvfbCleanUpFault = "xvfb-run: error: problem while cleaning up temporary directory";
-    private const int XvfbCleanUpExitCode = 5;
-    private const int XvfbAttempts = 3;
-
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     public static Outcome Run(ProcessStartInfo start)
-    {
-        var outcome = RunOnce(start);
-        for (int attempt = 1; attempt < XvfbAttempts && IsXvfbCleanUpFault(outcome); attempt++) outcome = RunOnce(start);
-        return outcome;
-    }
-
-    private static bool IsXvfbCleanUpFault(Outcome outcome) =>
-        outcome.ExitCode == XvfbCleanUpExitCode && outcome.Errors.Contains(XvfbCleanUpFault, StringComparison.Ordinal);
-
-    private static Outcome RunOnce(ProcessStartInfo start)
     {
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

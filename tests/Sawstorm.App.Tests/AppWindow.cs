@@ -16,7 +16,8 @@ public static class AppWindow
         if (Display.Launcher is { Length: > 0 } xvfb)
         {
             start.FileName = xvfb;
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(arg);
+            foreach (var arg in Display.XvfbOptions(Path.ChangeExtension(path, ".xauth"))) start.ArgumentList.Add(arg);
+            start.ArgumentList.Add("dotnet");
         }
         else
         {

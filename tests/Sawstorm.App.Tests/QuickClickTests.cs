@@ -28,7 +28,7 @@ public sealed class QuickClickTests : IDisposable
             wait $app
             """;
         var start = new ProcessStartInfo(Display.Xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(arg);
+        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth")).Concat(["bash", "-c", script])) start.ArgumentList.Add(arg);
 
         var run = AppProcess.Run(start);
 

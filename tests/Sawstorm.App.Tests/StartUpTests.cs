@@ -83,13 +83,13 @@ public sealed class StartUpTests : IDisposable
     }
 
     [XvfbTheory]
-    [InlineData("-screen 0 1280x1024x24 -extension GLX", "shot.png", @"the display ':\d+' offers no OpenGL \(GLX\)")]
-    [InlineData("-screen 0 1280x1024x24", "/proc/no-such-folder/shot.png", @"No screenshot was written to /proc/no-such-folder/shot\.png")]
+    [InlineData(Display.Screen + " -extension GLX", "shot.png", @"the display ':\d+' offers no OpenGL \(GLX\)")]
+    [InlineData(Display.Screen, "/proc/no-such-folder/shot.png", @"No screenshot was written to /proc/no-such-folder/shot\.png")]
     public void A_window_without_OpenGL_or_a_screenshot_that_cannot_be_written_ends_the_run_with_a_message(string server, string shot, string message)
     {
         Assert.True(Display.Xvfb is not null, "The window tests must run here (CI=true), but xvfb-run was not found.");
         var start = AppProcess.StartInfo(AppProcess.Program, ["--fixed-dt", "--screenshot", Path.Combine(folder, shot), "--frames", "3", "--data-dir", DataFolder]);
-        foreach (var arg in new[] { "-a", "-s", server, "dotnet" }.Reverse()) start.ArgumentList.Insert(0, arg);
+        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth"), server).Append("dotnet").Reverse()) start.ArgumentList.Insert(0, arg);
         start.FileName = Display.Xvfb;
 
         var run = AppProcess.Run(start);

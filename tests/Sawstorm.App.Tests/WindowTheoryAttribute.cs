@@ -34,6 +34,16 @@ public static class Display
     /// <summary>xvfb-run, if it is on the PATH.</summary>
     public static string? Xvfb { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The screen of a virtual display: room for the portrait window at its size.</summary>
+    public const string Screen = "-screen 0 1280x1024x24";
+
+    /// <summary>
+    /// xvfb-run's options for a server of its own on a free display number, with its X authority kept in
+    /// <paramref name="authorityFile"/>. Left to make a folder of its own for it, xvfb-run sometimes fails to remove
+    /// that folder at the end and exits with 5 before it stops its server, which then runs on.
+    /// </summary>
+    public static string[] XvfbOptions(string authorityFile, string server = Screen) => ["-a", "-f", authorityFile, "-s", server];
+
     public static bool IsRequired => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     private static bool HasDesktop => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
