@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>
-/// How the track writes its numbers: the rising hit numbers and money popups ("2", "1.5", "$0.9"), the gate
+/// How the game writes its numbers: the rising hit numbers and money popups ("2", "1.5", "$0.9"), the gate
 /// values ("+5", "-3"), the whole numbers of health and shields, and the one-decimal numbers of evolve blocks and
 /// the money counter. They are written in place into a span (<see cref="MaxLength"/> is always room enough) and
 /// return how many characters they wrote, so a number that changes with every hit makes no text.
