@@ -15,6 +15,9 @@ public sealed class EarningCoins : Behaviour
 
     public CurrencyMovementHandler coins = null!;
 
+    // Found at the first earning and kept: the hero lives as long as the scene.
+    private IMoneyTaker? taker;
+
     /// <summary>How many coins fly for an amount.</summary>
     public static int CoinsFor(float amount) => amount <= 0f ? 0 : (int)Math.Clamp(MathF.Ceiling(amount), 1f, MaxCoinsPerEarning);
 
@@ -22,7 +25,8 @@ public sealed class EarningCoins : Behaviour
     {
         int count = CoinsFor(amount);
         if (count == 0 || Camera.Main is not { } camera) return;
-        var from = Player.Instance is { } hero ? camera.WorldToScreenPoint(hero.playerMovement.root.Position + StartOffset) : MiddleOf(camera);
+        taker ??= FindFirstObjectByType<IMoneyTaker>();
+        var from = taker is not null ? camera.WorldToScreenPoint(taker.TakingPoint + StartOffset) : MiddleOf(camera);
         coins.AddCoins(from, count);
     }
 

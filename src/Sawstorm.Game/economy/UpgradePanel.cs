@@ -29,7 +29,7 @@ public sealed class UpgradePanel : Behaviour
 
     public void CheckWeaponIcons()
     {
-        var (current, next) = IconIndices(PlayerEvolutionHandler.Instance?.ModelLevelIndex ?? 0, Icons.Count);
+        var (current, next) = IconIndices(FindFirstObjectByType<IWeaponLevel>()?.ModelLevelIndex ?? 0, Icons.Count);
         if (current < 0)
         {
             SetupReport.Current.Fault("the upgrade strip shows the weapons by GameConfig.WeaponIcons, which lists none; it shows no weapon icons.");

@@ -9,7 +9,7 @@ using Sawstorm.Engine.Tweening;
 /// bands speed them up or slow them down, money is collected, the finish line and the minigame area are
 /// announced, and touching a finish object wins the level.
 /// </summary>
-public sealed class Player : SceneSingleton<Player>
+public sealed class Player : SceneSingleton<Player>, IMoneyTaker
 {
     /// <summary>The tag of the hero's objects, by which the track knows them.</summary>
     public const string PlayerTag = "Player";
@@ -18,6 +18,12 @@ public sealed class Player : SceneSingleton<Player>
     public const string FinishObjectTag = "FinishObject";
     public const string MinigameTag = "Minigame";
     public const string FinishTag = "Finish";
+
+    /// <summary>The tag of the pickup volume of money on the track, which the money reuses.</summary>
+    public const string MoneyTag = "Money";
+
+    /// <summary>The tag of a speed band's volume (an <see cref="ISpeedBand"/>), which the band reuses.</summary>
+    public const string SpeedObstacleTag = "SpeedObstacle";
 
     public const string ObstacleFxPool = "ObstacleFX";
 
@@ -38,6 +44,9 @@ public sealed class Player : SceneSingleton<Player>
     public bool IsObstacleHit => isObstacleHit;
 
     public Transform SawBuildPoint() => sawBuildPoint;
+
+    // Money is taken where the steered body runs.
+    Vector3 IMoneyTaker.TakingPoint => playerMovement.root.Position;
 
     /// <summary>A trap throws the hero back down the track; one touched during the throw does nothing.</summary>
     public void ObstacleHit(Collider other)
@@ -66,7 +75,7 @@ public sealed class Player : SceneSingleton<Player>
     /// <summary>Every money object pays the same: the tuning asset's pickup value plus the income upgrade.</summary>
     public void OnTakeMoney(Collider other)
     {
-        if (!other.CompareTag(Money.MoneyTag)) return;
+        if (!other.CompareTag(MoneyTag)) return;
         float amount = GameConfig.Instance!.FinishMoneyValue + (PlayerStats.Instance?.GetTotalIncome() ?? 0f);
         var at = other.Transform.Position;
         PoolManager.Instance?.GetFromPool(MoneyParticle.Pool, at + MoneyPopupOffset)?.GetComponent<MoneyParticle>()?.SetMoneyText(amount);
@@ -80,7 +89,7 @@ public sealed class Player : SceneSingleton<Player>
     /// <summary>Leaving any speed band gives back the plain run speed, whatever band the hero still stands on.</summary>
     public void SpeedObstacleExit(Collider other)
     {
-        if (other.CompareTag(SpeedObstacle.SpeedObstacleTag)) playerMovement.ResetSpeed();
+        if (other.CompareTag(SpeedObstacleTag)) playerMovement.ResetSpeed();
     }
 
     protected override void Awake()
@@ -102,8 +111,8 @@ public sealed class Player : SceneSingleton<Player>
         FinishHit(other);
         MinigameHit(other);
         OnTakeMoney(other);
-        if (other.CompareTag(SpeedObstacle.SpeedObstacleTag) && other.GetComponent<SpeedObstacle>() is { } band)
-            playerMovement.currentSpeed += band.speed;
+        if (other.CompareTag(SpeedObstacleTag) && other.GetComponent<ISpeedBand>() is { } band)
+            playerMovement.currentSpeed += band.SpeedChange;
         if (other.CompareTag(FinishTag)) EventManager.Instance!.RaiseEvent(GameEventType.ReachedFinish);
     }
 

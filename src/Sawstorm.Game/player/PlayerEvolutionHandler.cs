@@ -7,7 +7,7 @@ using Sawstorm.Engine.Objects;
 /// shot off evolve blocks feed it. The state is rebuilt from the shop's weapon level each time the game scene
 /// starts, so what the track adds lasts for the run alone.
 /// </summary>
-public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandler>
+public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandler>, IWeaponLevel
 {
     /// <summary>The weapon models, one per level, the first showing at the start.</summary>
     public GameObject[] models = [];

@@ -9,7 +9,7 @@ using Sawstorm.Engine.Physics;
 public sealed class Money : Behaviour
 {
     /// <summary>The tag of the pickup volume, which the hero tests.</summary>
-    public const string MoneyTag = "Money";
+    public const string MoneyTag = Player.MoneyTag;
 
     /// <summary>The pickup volume, tagged <see cref="MoneyTag"/>.</summary>
     public Collider? moneyCollider;

@@ -9,10 +9,10 @@ using Sawstorm.Engine.Rendering;
 /// while the hero runs over it. The sign picks the band's material and facing; the band's arrows scroll along
 /// the shared material, so every band of one material moves it, and two bands move it twice as fast.
 /// </summary>
-public sealed class SpeedObstacle : Behaviour
+public sealed class SpeedObstacle : Behaviour, ISpeedBand
 {
     /// <summary>The tag of the band's trigger volume, which the hero tests.</summary>
-    public const string SpeedObstacleTag = "SpeedObstacle";
+    public const string SpeedObstacleTag = Player.SpeedObstacleTag;
 
     private const int SpeedUpMaterial = 0;
     private const int SlowDownMaterial = 1;
@@ -24,6 +24,8 @@ public sealed class SpeedObstacle : Behaviour
 
     /// <summary>Speed added to the hero's run while on the band; zero or more speeds up, below zero slows down.</summary>
     public float speed;
+
+    float ISpeedBand.SpeedChange => speed;
 
     public MeshRenderer? meshRenderer;
 
