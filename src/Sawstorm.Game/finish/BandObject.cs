@@ -16,7 +16,8 @@ public sealed class BandObject : Behaviour
 
     private const float JumpPower = 2f;
 
-    private static readonly Action<Saw> Placed = static saw => MinigameManager.Instance?.AddSaw(saw);
+    private static readonly Action<Saw> SawPlaced = static saw => MinigameManager.Instance?.AddSaw(saw);
+    private static readonly Action<SkillObject> CardPlaced = static card => MinigameManager.Instance?.AddSkill(card);
 
     /// <summary>Hops onto the band rather than sliding.</summary>
     public bool isJump;
@@ -52,12 +53,10 @@ public sealed class BandObject : Behaviour
     /// <summary>At the minigame: a saw flies into the next saw slot, a card into the next skill slot.</summary>
     public void OnReachMinigame()
     {
-        if (saw is not null)
-        {
-            if (MinigameManager.Instance is { } minigame && minigame.GetCurrentMinigame() is { } area)
-                saw.PlaceMinigame(area.GetCurrentSawSlot(), Placed);
-        }
-        else skillObject?.PlaceMinigame();
+        if (saw is null && skillObject is null) return;
+        if (MinigameManager.Instance?.GetCurrentMinigame() is not { } area) return;
+        if (saw is not null) saw.PlaceMinigame(area.GetCurrentSawSlot(), SawPlaced);
+        else skillObject!.PlaceMinigame(area.GetCurrenSkillSlot(), CardPlaced);
     }
 
     protected override void Awake()

@@ -5,7 +5,7 @@ using GameAssets.Scripts;
 /// The first area is current until the first minigame is over, then each next one; past the last, the last
 /// again. Areas enlist themselves as the level comes in.
 /// </summary>
-public sealed class MinigameManager : SceneSingleton<MinigameManager>
+public sealed class MinigameManager : SceneSingleton<MinigameManager>, IMinigameArrivals
 {
     /// <summary>The level's areas, nearest the start first.</summary>
     public List<MiniGameArea> minigames = new();
@@ -51,6 +51,10 @@ public sealed class MinigameManager : SceneSingleton<MinigameManager>
     public List<Saw> GetMinigameSaws() => saws;
 
     public List<SkillObject> GetMinigameSkills() => skillObjects;
+
+    IReadOnlyList<Saw> IMinigameArrivals.Saws => saws;
+
+    IReadOnlyList<ISkillCard> IMinigameArrivals.Cards => skillObjects;
 
     /// <summary>The minigame is over: its lists are emptied and the next area becomes current.</summary>
     public void NextMinigame()

@@ -1,5 +1,6 @@
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.UI;
 
 /// <summary>
 /// The hero's weapon, a row of hand models of which one shows. An evolve value fills toward the current level's
@@ -17,6 +18,9 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
 
     /// <summary>The shop's weapon upgrade; each level bought is one step of the bar.</summary>
     public UpgradePart? evolveUpgrade;
+
+    /// <summary>The point of the heads-up display's evolve bar that pieces shot off evolve blocks fly to; without one they wait.</summary>
+    public UiRect? evolveBar;
 
     private int modelLevelIndex;
     private float evolveValue;

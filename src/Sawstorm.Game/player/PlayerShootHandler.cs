@@ -123,6 +123,7 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
         }
         bullet.SetSawSkills(saw.sawSkill);
         bullet.saw.SetSawModel(saw.sawModelIndex);
+        bullet.thrower = PlayerStats.Instance;
         bullet.SetDamage(saw.Damage);
         currentFireRate = PlayerStats.Instance?.GetTotalRate() ?? currentFireRate;
         bullet.StartBullet(firePoint);

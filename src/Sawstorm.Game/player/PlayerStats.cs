@@ -8,7 +8,7 @@ using Sawstorm.Engine.Tweening;
 /// the game scene starts and changed by gates, plus what the shop sold, read from the upgrade on every call so a
 /// purchase counts at once. Range and rate gates show their change as a text rising above the hero.
 /// </summary>
-public sealed class PlayerStats : SceneSingleton<PlayerStats>
+public sealed class PlayerStats : SceneSingleton<PlayerStats>, ISawThrower
 {
     private const float RangePerGatePoint = 0.2f;
     private const float RatePerGatePoint = 0.009f;
@@ -57,6 +57,11 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>
     public float GetTotalDamage() => BaseDamage;
 
     public float GetTotalIncome() => ValueOf(Income);
+
+    // A thrown saw deals the run's damage (not the upgrade) and flies the total range.
+    float ISawThrower.ThrowDamage => BaseDamage;
+
+    float ISawThrower.ThrowRange => GetTotalRange();
 
     /// <summary>The run value, plus the bought years cut to a whole number once the year upgrade has been bought.</summary>
     public float GetTotalYear()

@@ -34,6 +34,9 @@ public sealed class Bullet : Behaviour
     /// <summary>Damage dealt per hit.</summary>
     public float damage = 1f;
 
+    /// <summary>Who threw the saw: it hits as hard and flies as far as they throw at that moment.</summary>
+    public ISawThrower? thrower;
+
     /// <summary>The holder of the model, a child of this object: it grows in and wobbles.</summary>
     public Transform root = null!;
 
@@ -82,7 +85,7 @@ public sealed class Bullet : Behaviour
     public bool IsInPlay => GameObject.ActiveInHierarchy;
 
     /// <summary>The run's damage at this moment plus the rack saw's own: a damage gate passed later does not change it.</summary>
-    public void SetDamage(float damage) => this.damage = (PlayerStats.Instance?.BaseDamage ?? 0f) + damage;
+    public void SetDamage(float damage) => this.damage = (thrower?.ThrowDamage ?? 0f) + damage;
 
     public void SetSawSkills(SawSkill sawSkill)
     {
@@ -192,7 +195,7 @@ public sealed class Bullet : Behaviour
     {
         float startZ = Transform.Position.Z;
         lastZ = startZ;
-        targetZ = startZ + (PlayerStats.Instance?.GetTotalRange() ?? 0f);
+        targetZ = startZ + (thrower?.ThrowRange ?? 0f);
         flying = true;
         Fly();
     }

@@ -30,6 +30,9 @@ public sealed partial class SawManager
     /// <summary>Number of minigame saws being merged.</summary>
     public int tempSawCount;
 
+    /// <summary>Where the merged saws and their cards fly to, on the hero; the rack itself without one.</summary>
+    public Transform? mergePoint;
+
     private readonly List<MergeLane> lanes = new();
 
     // The one-second waits before the merge and before an empty minigame ends, made once and played again.
@@ -40,7 +43,7 @@ public sealed partial class SawManager
     public void GetMinigameSaws() => mergeTimer?.Restart();
 
     /// <summary>Flies one minigame saw, and its skill card if it has one, onto the hero, <paramref name="index"/> seconds from now.</summary>
-    public void SawAddAnim(Saw saw, SkillObject? skill, int index)
+    public void SawAddAnim(Saw saw, ISkillCard? skill, int index)
     {
         while (lanes.Count <= index) lanes.Add(new MergeLane(this));
         lanes[index].Play(saw, skill, index);
@@ -82,18 +85,18 @@ public sealed partial class SawManager
     private void BeginMerge()
     {
         SetSawPositions();
-        var minigame = MinigameManager.Instance;
-        int sawCount = minigame?.saws.Count ?? 0;
+        var minigame = FindFirstObjectByType<IMinigameArrivals>();
+        int sawCount = minigame?.Saws.Count ?? 0;
         tempSawCount = sawCount;
         for (int i = 0; i < sawCount; i++)
         {
-            var cards = minigame!.skillObjects;
-            SawAddAnim(minigame.saws[i], i < cards.Count ? cards[i] : null, i);
+            var cards = minigame!.Cards;
+            SawAddAnim(minigame.Saws[i], i < cards.Count ? cards[i] : null, i);
         }
         if (sawCount == 0) emptyTimer?.Restart();
     }
 
-    private Transform BuildPoint => Player.Instance?.sawBuildPoint ?? Transform;
+    private Transform BuildPoint => mergePoint ?? Transform;
 
     private void Merged(Saw saw, int index)
     {
@@ -117,7 +120,7 @@ public sealed partial class SawManager
         private readonly Tween shrink;
         private readonly Tween toRack;
         private Saw saw = null!;
-        private SkillObject? card;
+        private ISkillCard? card;
         private int index;
         private Vector3 flyFrom;
         private Vector3 cardFromPosition;
@@ -138,7 +141,7 @@ public sealed partial class SawManager
             toRack.Kill();
         }
 
-        public void Play(Saw saw, SkillObject? card, int index)
+        public void Play(Saw saw, ISkillCard? card, int index)
         {
             this.saw = saw;
             this.card = card;
@@ -178,7 +181,7 @@ public sealed partial class SawManager
         private void CardLanded()
         {
             if (card is null) return;
-            saw.SetSawSkill(card.sawSkill);
+            saw.SetSawSkill(card.GetSawSkill());
             card.GameObject.SetActive(false);
         }
 

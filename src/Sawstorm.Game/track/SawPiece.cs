@@ -5,7 +5,6 @@ using Sawstorm.Engine.Physics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Timing;
 using Sawstorm.Engine.Tweening;
-using Sawstorm.Engine.UI;
 
 /// <summary>
 /// One piece of a weapon-evolve block. While attached it throbs when the block is hit. When it breaks it is flung
@@ -137,7 +136,7 @@ public sealed class SawPiece : Behaviour
     private void Home()
     {
         rb.IsKinematic = true;
-        if (Camera.Main is not { } camera || BarHandle() is not { } handle) return;
+        if (Camera.Main is not { } camera || PlayerEvolutionHandler.Instance?.evolveBar is not { } handle) return;
 
         // The offset's y points up the screen, as the tuning asset gives it; its z is the depth before the camera.
         var offset = GameConfig.Instance?.ScreenMoveOffset ?? Vector3.Zero;
@@ -155,7 +154,4 @@ public sealed class SawPiece : Behaviour
         GameObject.SetActive(false);
         PlayerEvolutionHandler.Instance?.IncreaseEvolveValue(carried);
     }
-
-    private static UiRect? BarHandle() =>
-        UIManager.Instance?.GetPanel(PanelType.InGame) is InGamePanel panel ? panel.EvolveBarHandle.GameObject.GetComponent<UiRect>() : null;
 }

@@ -11,7 +11,7 @@ using Sawstorm.Engine.Tweening;
 /// while the total is still short of the maximum. Collected, it rides the band to the next skill slot of the
 /// minigame, where the merge gives its skill and stars to the saw that arrived with it.
 /// </summary>
-public sealed class SkillObject : SkillHandler
+public sealed class SkillObject : SkillHandler, ISkillCard
 {
     private const float FillSeconds = 0.15f;
     private const float TurnSeconds = 0.3f;
@@ -62,6 +62,7 @@ public sealed class SkillObject : SkillHandler
     public Tween? rotateTween;
 
     private Tween? placeTween;
+    private Action<SkillObject>? placed;
 
     public SawSkill GetSawSkill() => sawSkill;
 
@@ -119,11 +120,11 @@ public sealed class SkillObject : SkillHandler
         canvas?.SetActive(false);
     }
 
-    /// <summary>Flies the card into the next skill slot of the current minigame, where it waits to be merged.</summary>
-    public void PlaceMinigame()
+    /// <summary>Flies the card into <paramref name="slot"/> of a minigame; <paramref name="placed"/> registers it there once it arrives.</summary>
+    public void PlaceMinigame(Transform slot, Action<SkillObject> placed)
     {
-        if (MinigameManager.Instance?.GetCurrentMinigame() is not { } area) return;
-        Transform.SetParent(area.GetCurrenSkillSlot(), worldPositionStays: true);
+        Transform.SetParent(slot, worldPositionStays: true);
+        this.placed = placed;
         placeTween?.Restart();
     }
 
@@ -151,7 +152,7 @@ public sealed class SkillObject : SkillHandler
         }
         rotateTween = modelRoot.RotateBy(FullTurn, TurnSeconds).OnComplete(() => modelRoot.LocalEulerAngles = Vector3.Zero);
         rotateTween.Kill();
-        placeTween = Transform.MoveToLocal(Vector3.Zero, PlaceSeconds).OnComplete(() => MinigameManager.Instance?.AddSkill(this));
+        placeTween = Transform.MoveToLocal(Vector3.Zero, PlaceSeconds).OnComplete(() => placed?.Invoke(this));
         placeTween.Kill();
     }
 

@@ -1,6 +1,7 @@
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.UI;
 
 namespace Sawstorm.Game.Content;
 
@@ -22,6 +23,8 @@ public sealed class PlayerModule : IContentModule
         }
         var hero = HeroTemplate.Build(heroSlot, scene.Camera, scene.Panels?.FlashSlot ?? scene.Canvas);
         scene.Hero = hero;
+        // The pieces shot off evolve blocks fly to the bar that shows the weapon's evolution.
+        hero.GetComponent<PlayerEvolutionHandler>()!.evolveBar = scene.Panels?.InGame.EvolveBarHandle.GameObject.GetComponent<UiRect>();
         AddPlayerStats(hero, scene.Content);
     }
 

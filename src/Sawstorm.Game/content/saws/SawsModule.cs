@@ -53,6 +53,7 @@ public sealed class SawsModule : IContentModule
             rack.parent = anchor;
             rack.gunPoint = hand;
             rack.distanceBetweenSaws = SawSpacing;
+            rack.mergePoint = hero.GetComponent<Player>()?.sawBuildPoint;
         });
     }
 }
