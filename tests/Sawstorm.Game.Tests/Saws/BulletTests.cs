@@ -51,7 +51,7 @@ public class BulletTests : SawsTest
     [Fact]
     public void A_yawed_saw_flies_at_twice_its_yaw()
     {
-        var bullet = Pools.GetFromPool(PlayerShootHandler.BulletPool, Vector3.Zero, Sawstorm.Engine.Mathematics.Angles.FromEuler(0f, 10f, 0f))!.GetComponent<Bullet>()!;
+        var bullet = Take(Vector3.Zero, Sawstorm.Engine.Mathematics.Angles.FromEuler(0f, 10f, 0f));
         var point = new GameObject("FirePoint").Transform;
         bullet.StartBullet(point);
         Frames(60);

@@ -22,7 +22,7 @@ public class MinigameMergeTests : MinigameTest
         var hero = new GameObject("Hero");
         buildPoint = new GameObject("SawBuildPoint", hero.Transform).Transform;
         buildPoint.LocalPosition = new Vector3(0f, 1.3f, 1.4f);
-        hero.AddComponent<global::Player>(p => p.sawBuildPoint = buildPoint);
+        rack.mergePoint = buildPoint;
         Bus.SubscribeEvent(GameEventType.MinigameExit, () => exitedAt = frame);
     }
 

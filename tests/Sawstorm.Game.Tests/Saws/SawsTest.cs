@@ -54,10 +54,14 @@ public abstract class SawsTest : GameTest
     /// <summary>The thrown saws of the pool that are out now.</summary>
     protected IEnumerable<Bullet> Flying => Pools.pooledItems[0].Where(item => item.ActiveInHierarchy).Select(item => item.GetComponent<Bullet>()!);
 
-    /// <summary>A thrown saw from the pool at a place, as the firing loop takes one, with a skill and damage of its own.</summary>
-    protected Bullet Take(Vector3 at, SawSkill skill = default, float damage = 0f)
+    /// <summary>A thrown saw from the pool at a place, thrown by the stats here, with a skill and damage of its own.</summary>
+    protected Bullet Take(Vector3 at, SawSkill skill = default, float damage = 0f) => Take(at, Quaternion.Identity, skill, damage);
+
+    /// <summary>A thrown saw from the pool at a place and turn, as the firing loop takes one, with a skill and damage of its own.</summary>
+    protected Bullet Take(Vector3 at, Quaternion turn, SawSkill skill = default, float damage = 0f)
     {
-        var bullet = Pools.GetFromPool(PlayerShootHandler.BulletPool, at, Quaternion.Identity)!.GetComponent<Bullet>()!;
+        var bullet = Pools.GetFromPool(PlayerShootHandler.BulletPool, at, turn)!.GetComponent<Bullet>()!;
+        bullet.thrower = Stats;
         bullet.SetSawSkills(skill);
         bullet.SetDamage(damage);
         return bullet;
