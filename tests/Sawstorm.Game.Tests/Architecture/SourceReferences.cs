@@ -4,7 +4,7 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Sawstorm.Game.Tests.Architecture;
 
-/// <summary>One use, in a file of one subsystem folder, of a type declared in another folder of the game.</summary>
+/// <summary>One use, in a file of one subsystem folder, of a type declared in another folder of the project (paths are the project's).</summary>
 public sealed record FolderReference(string FromFolder, string File, int Line, string ToFolder, string Type)
 {
     public override string ToString() => $"{File}:{Line} uses {Type} ({ToFolder})";
@@ -12,7 +12,8 @@ public sealed record FolderReference(string FromFolder, string File, int Line, s
 
 /// <summary>
 /// The game's sources compiled with a semantic model, so that every name is what the compiler binds it to: a type, or
-/// a member of one, counts as a use of the folder that declares that type; namespaces, locals and parameters do not.
+/// a member of one, counts as a use of the folder that declares that type; namespaces, locals and parameters do not,
+/// nor does a name that a token scan would take for a type (an enum member or a property of the same name).
 /// </summary>
 public sealed class SourceReferences
 {
@@ -81,14 +82,15 @@ public sealed class SourceReferences
             var from = FolderOf(tree.FilePath);
             if (from is null) continue;
             var model = compilation.GetSemanticModel(tree);
-            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+            // Documentation references count too: a comment that sends the reader up the order is a use as well.
+            foreach (var name in tree.GetRoot().DescendantNodes(descendIntoTrivia: true).OfType<SimpleNameSyntax>())
             {
                 var type = ReferencedType(model, name);
                 var declaredIn = type?.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree.FilePath;
                 var to = declaredIn is null ? null : FolderOf(declaredIn);
                 if (to is null || to == from) continue;
                 var line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
-                var reference = new FolderReference(from, $"{GameFolder}/{tree.FilePath}", line, to, type!.ToDisplayString());
+                var reference = new FolderReference(from, tree.FilePath, line, to, type!.ToDisplayString());
                 // A member named through its type ("PopupNumber.Format") is one use of that type.
                 if (references.Count == 0 || references[^1] != reference) references.Add(reference);
             }

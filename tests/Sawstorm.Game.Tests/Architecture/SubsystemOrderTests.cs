@@ -32,14 +32,14 @@ public sealed class SubsystemOrderTests
             .Where(reference => Rank(reference.ToFolder) > Rank(reference.FromFolder))
             .Select(reference => $"{reference.FromFolder} -> {reference.ToFolder}: {reference}")
             .ToList();
-        Assert.True(upward.Count == 0, $"{upward.Count} references point up the order:\n{string.Join('\n', upward)}");
+        Assert.True(upward.Count == 0, $"{upward.Count} uses in src/Sawstorm.Game point up the order:\n{string.Join('\n', upward)}");
     }
 
     [Fact]
     public void No_folders_use_each_other_in_a_circle()
     {
         var cycles = FolderCycles(Sources.References);
-        Assert.True(cycles.Count == 0, string.Join("\n\n", cycles));
+        Assert.True(cycles.Count == 0, "Folders of src/Sawstorm.Game that use each other:\n" + string.Join("\n\n", cycles));
     }
 
     [Fact]
