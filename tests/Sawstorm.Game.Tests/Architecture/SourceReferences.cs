@@ -61,7 +61,7 @@ public sealed class SourceReferences
             .Where(relative => !relative.StartsWith("obj/", StringComparison.Ordinal) && !relative.StartsWith("bin/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .ToList();
-        var options = new CSharpParseOptions(LanguageVersion.Preview);
+        var options = new CSharpParseOptions(LanguageVersion.Latest);
         var trees = files
             .Select(relative => CSharpSyntaxTree.ParseText(File.ReadAllText(Path.Combine(projectFolder, relative)), options, relative))
             .Append(CSharpSyntaxTree.ParseText(ImplicitUsings, options, "GlobalUsings.cs"))
