@@ -8,5 +8,5 @@ public sealed class GameEventResponder : Behaviour
 
     public ResponseList response = new();
 
-    protected override void Start() => EventManager.Instance!.SubscribeEvent(eventType, response.Invoke);
+    protected override void Start() => EventManager.Instance!.SubscribeEvent(eventType, this, response.Invoke);
 }

@@ -8,4 +8,7 @@ public sealed class GameEvents
     public Subject<Unit> gameEvent = new();
 
     public GameEventType eventType;
+
+    /// <summary>The listeners the stream holds now; the bus keeps the count.</summary>
+    public int ListenerCount { get; internal set; }
 }

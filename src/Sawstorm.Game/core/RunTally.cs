@@ -22,5 +22,5 @@ public sealed class RunTally : SceneSingleton<RunTally>
 
     public void BlockBroken() => BlocksBroken++;
 
-    protected override void Start() => EventManager.Instance!.SubscribeEvent(GameEventType.GateEnter, () => GatesPassed++);
+    protected override void Start() => EventManager.Instance!.SubscribeEvent(GameEventType.GateEnter, this, () => GatesPassed++);
 }

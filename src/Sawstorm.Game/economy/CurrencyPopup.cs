@@ -25,7 +25,7 @@ public sealed class CurrencyPopup : Behaviour
     {
         seen = shown = currency.CurrentCurrency;
         UpdateCoinText();
-        EventManager.Instance!.SubscribeEvent(GameEventType.GameEnd, () => GameObject.SetActive(false));
+        EventManager.Instance!.SubscribeEvent(GameEventType.GameEnd, this, () => GameObject.SetActive(false));
         if (coins is not null) coins.CoinLanded += OnCoinLanded;
     }
 

@@ -36,7 +36,7 @@ public sealed class UpgradeButton : Behaviour
 
     protected override void Start()
     {
-        EventManager.Instance!.SubscribeEvent(GameEventType.UpgradePurchased, UpdateContent);
+        EventManager.Instance!.SubscribeEvent(GameEventType.UpgradePurchased, this, UpdateContent);
         UpdateContent();
     }
 

@@ -21,9 +21,9 @@ public sealed class UpgradePanel : Behaviour
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.WeaponEvolve, CheckWeaponIcons);
-        bus.SubscribeEvent(GameEventType.MinigameEnter, Hide);
-        bus.SubscribeEvent(GameEventType.MinigameExit, Show);
+        bus.SubscribeWhileEnabled(GameEventType.WeaponEvolve, this, CheckWeaponIcons);
+        bus.SubscribeWhileEnabled(GameEventType.MinigameEnter, this, Hide);
+        bus.SubscribeWhileEnabled(GameEventType.MinigameExit, this, Show);
         CheckWeaponIcons();
     }
 

@@ -28,7 +28,6 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public int soundState = 1;
 
     private float pitch = NormalPitch;
-    private bool subscribed;
 
     // The pending return to the normal pitch.
     private IDisposable? disposable;
@@ -41,13 +40,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     protected override void OnEnable()
     {
-        // The bus keeps its listeners for as long as it lives, so a second enabling must not add them again:
-        // the win would ring twice.
-        if (subscribed) return;
-        subscribed = true;
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameWon, () => Play(Audio.Success));
-        bus.SubscribeEvent(GameEventType.LevelLoaded, OnStart);
+        bus.SubscribeWhileEnabled(GameEventType.GameWon, this, () => Play(Audio.Success));
+        bus.SubscribeWhileEnabled(GameEventType.LevelLoaded, this, OnStart);
     }
 
     public void Play(Audio audio)

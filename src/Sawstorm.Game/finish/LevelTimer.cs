@@ -60,8 +60,8 @@ public sealed class LevelTimer : Behaviour
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameStart, StartTimer);
-        bus.SubscribeEvent(GameEventType.GameEnd, StopTimer);
+        bus.SubscribeWhileEnabled(GameEventType.GameStart, this, StartTimer);
+        bus.SubscribeWhileEnabled(GameEventType.GameEnd, this, StopTimer);
     }
 
     protected override void Update()

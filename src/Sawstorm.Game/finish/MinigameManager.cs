@@ -75,5 +75,5 @@ public sealed class MinigameManager : SceneSingleton<MinigameManager>, IMinigame
         minigames.Insert(at, area);
     }
 
-    protected override void OnEnable() => EventManager.Instance!.SubscribeEvent(GameEventType.MinigameExit, NextMinigame);
+    protected override void OnEnable() => EventManager.Instance!.SubscribeWhileEnabled(GameEventType.MinigameExit, this, NextMinigame);
 }

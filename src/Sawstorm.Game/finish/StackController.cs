@@ -65,7 +65,7 @@ public sealed class StackController : Behaviour
 
     // The start of the run is listened for as soon as the level is built: a touch in the level's very first frame
     // starts the run before any level object's first run, and the runner would miss it.
-    protected override void Awake() => EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, LevelStart);
+    protected override void Awake() => EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, this, LevelStart);
 
     protected override void Start() => Initialize();
 

@@ -10,5 +10,5 @@ public sealed class CharacterAnimationHandler : Behaviour
     public Animator animator = null!;
 
     protected override void Start() =>
-        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, () => animator.SetTrigger(RunTrigger));
+        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, this, () => animator.SetTrigger(RunTrigger));
 }

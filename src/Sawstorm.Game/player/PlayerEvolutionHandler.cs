@@ -59,7 +59,7 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
 
     protected override void Start()
     {
-        EventManager.Instance!.SubscribeEvent(GameEventType.WeaponUpgradePurchased, () => IncreaseEvolveValue(modelLevelIndex + 1));
+        EventManager.Instance!.SubscribeEvent(GameEventType.WeaponUpgradePurchased, this, () => IncreaseEvolveValue(modelLevelIndex + 1));
         ReportSetup();
         // The hidden models wake once while the level loads, so an evolve during the run costs nothing.
         foreach (var model in models)

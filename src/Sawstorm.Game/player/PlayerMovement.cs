@@ -85,12 +85,11 @@ public sealed class PlayerMovement : Behaviour
 
     public void StopMove() => moveEnable = false;
 
-    // Each enabling listens again; the bus keeps its listeners until the game scene goes.
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.MinigameEnter, CentreForMinigame);
-        bus.SubscribeEvent(GameEventType.MinigameExit, () => leftRightMoveEnable = true);
+        bus.SubscribeWhileEnabled(GameEventType.MinigameEnter, this, CentreForMinigame);
+        bus.SubscribeWhileEnabled(GameEventType.MinigameExit, this, () => leftRightMoveEnable = true);
     }
 
     protected override void Start()
@@ -100,7 +99,7 @@ public sealed class PlayerMovement : Behaviour
         centreTween = root.MoveLocalX(0f, MinigameCentreDuration);
         centreTween.Kill();
         Move();
-        EventManager.Instance!.SubscribeEvent(GameEventType.ReachedFinish, () => currentSpeed = Config.FinishSpeed);
+        EventManager.Instance!.SubscribeEvent(GameEventType.ReachedFinish, this, () => currentSpeed = Config.FinishSpeed);
     }
 
     private static bool IsKnockedBack => Player.Instance is { IsObstacleHit: true };

@@ -99,12 +99,12 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
     {
         currentFireRate = PlayerStats.Instance?.GetTotalRate() ?? 1f;
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameStart, StartFire);
-        bus.SubscribeEvent(GameEventType.MinigameEnter, StopShooting);
-        bus.SubscribeEvent(GameEventType.MinigameExit, StartFire);
-        bus.SubscribeEvent(GameEventType.GameEnd, StopShooting);
+        bus.SubscribeEvent(GameEventType.GameStart, this, StartFire);
+        bus.SubscribeEvent(GameEventType.MinigameEnter, this, StopShooting);
+        bus.SubscribeEvent(GameEventType.MinigameExit, this, StartFire);
+        bus.SubscribeEvent(GameEventType.GameEnd, this, StopShooting);
         // The rate of the moment: a rate gate's change reaches the throw only through the next throw's refresh.
-        bus.SubscribeEvent(GameEventType.GateEnter, () => handAnimator.SetFloat(SpeedParameter, currentFireRate));
+        bus.SubscribeEvent(GameEventType.GateEnter, this, () => handAnimator.SetFloat(SpeedParameter, currentFireRate));
     }
 
     private static Saw? TakeRackSaw() => SawManager.Instance is { saws.Count: > 0 } rack ? rack.GetThrowSaw() : null;

@@ -8,9 +8,9 @@ public sealed class AnalyticsHandler : Behaviour
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameStart, OnGameStarted);
-        bus.SubscribeEvent(GameEventType.GameWon, OnGameWon);
-        bus.SubscribeEvent(GameEventType.GameLost, OnGameLost);
+        bus.SubscribeWhileEnabled(GameEventType.GameStart, this, OnGameStarted);
+        bus.SubscribeWhileEnabled(GameEventType.GameWon, this, OnGameWon);
+        bus.SubscribeWhileEnabled(GameEventType.GameLost, this, OnGameLost);
     }
 
     public void OnGameStarted() => reporter.OnGameStart();

@@ -153,7 +153,7 @@ public sealed class Bullet : Behaviour
         strokeBack = Transform.LocalJumpTo(Vector3.Zero, StrokeHeight, 1, StrokeSeconds).OnComplete(EndStroke);
         KillMotion();
         // Here rather than at the first frame in play, so a pooled saw's first throw costs nothing.
-        EventManager.Instance?.SubscribeEvent(GameEventType.GameEnd, () => GameObject.SetActive(false));
+        EventManager.Instance?.SubscribeEvent(GameEventType.GameEnd, this, () => GameObject.SetActive(false));
     }
 
     protected override void OnEnable()

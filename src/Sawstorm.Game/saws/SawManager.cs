@@ -137,9 +137,9 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.SawEvolvePurchased, PurchaseEvolve);
-        bus.SubscribeEvent(GameEventType.SawCountPurchased, PurchaseSaw);
-        bus.SubscribeEvent(GameEventType.MinigameEnter, GetMinigameSaws);
+        bus.SubscribeWhileEnabled(GameEventType.SawEvolvePurchased, this, PurchaseEvolve);
+        bus.SubscribeWhileEnabled(GameEventType.SawCountPurchased, this, PurchaseSaw);
+        bus.SubscribeWhileEnabled(GameEventType.MinigameEnter, this, GetMinigameSaws);
         if (saws.Count == 0)
         {
             SetupReport.Current.Fault($"the saw rack on '{Name}' has no starting saw; the hero throws nothing.");

@@ -23,7 +23,7 @@ public sealed class InGamePanel : PanelBase
     {
         int shown = LevelManager.Instance?.GetCurrentLevelIndex() ?? 1;
         levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelTextFormat, shown);
-        EventManager.Instance!.SubscribeEvent(GameEventType.EvolveValueIncreased, SetEvolveBar);
+        EventManager.Instance!.SubscribeWhileEnabled(GameEventType.EvolveValueIncreased, this, SetEvolveBar);
     }
 
     public void SetEvolveBar()

@@ -31,7 +31,7 @@ public sealed class MainMenuPanel : PanelBase
     protected override void Awake()
     {
         if (GetComponent<UiImage>() is { } cover) cover.Enabled = true;
-        EventManager.Instance!.SubscribeEvent(GameEventType.LevelLoaded, OnLevelLoaded);
+        EventManager.Instance!.SubscribeEvent(GameEventType.LevelLoaded, this, OnLevelLoaded);
     }
 
     protected override void Start()

@@ -22,9 +22,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         allPanels = GameObject.GetComponentsInChildren<PanelBase>(includeInactive: true).ToList();
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameStart, OnGameStart);
-        bus.SubscribeEvent(GameEventType.GameWon, OnGameWon);
-        bus.SubscribeEvent(GameEventType.GameLost, OnGameLost);
+        bus.SubscribeEvent(GameEventType.GameStart, this, OnGameStart);
+        bus.SubscribeEvent(GameEventType.GameWon, this, OnGameWon);
+        bus.SubscribeEvent(GameEventType.GameLost, this, OnGameLost);
         // The wait before the success panel, made once: the win costs nothing.
         successDelay = Tween.Value(0f, 1f, SuccessDelay, static _ => { }).SetTarget(GameObject)
             .OnComplete(() => ShowPanel(PanelType.Success));

@@ -89,7 +89,7 @@ public class EventManagerTests : GameTest
         public int Heard;
 
         protected override void OnEnable() =>
-            EventManager.Instance!.SubscribeWhileEnabled(GameEventType.GameEnd, this, static self => self.Heard++);
+            EventManager.Instance!.SubscribeWhileEnabled(GameEventType.GameEnd, this, () => Heard++);
     }
 
     [Fact]

@@ -14,16 +14,16 @@ public sealed class CameraController : Behaviour
     protected override void Start()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeEvent(GameEventType.GameStart, () =>
+        bus.SubscribeEvent(GameEventType.GameStart, this, () =>
         {
             startCam.SetActive(false);
             mainCam.SetActive(true);
         });
-        bus.SubscribeEvent(GameEventType.ReachedFinish, () =>
+        bus.SubscribeEvent(GameEventType.ReachedFinish, this, () =>
         {
             mainCam.SetActive(false);
             finishCam.SetActive(true);
         });
-        bus.SubscribeEvent(GameEventType.GameWon, () => confetties.SetActive(true));
+        bus.SubscribeEvent(GameEventType.GameWon, this, () => confetties.SetActive(true));
     }
 }
