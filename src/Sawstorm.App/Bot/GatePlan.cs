@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameAssets.Scripts;
 using Sawstorm.Engine.Scenes;
 
 namespace Sawstorm.App.Bot;
@@ -27,16 +26,6 @@ internal sealed class GatePlan
 
     // Throws a second before the run has shown its own rhythm.
     private const float DefaultThrowsPerSecond = 1.2f;
-
-    // What each kind of gain is worth to the run, in money: a point of damage kills enemies and breaks finish
-    // blocks sooner, rate throws more saws, range reaches further; the double and triple throws most of all. The
-    // level shown on the hero changes nothing the run can earn, so it only breaks ties.
-    private const float MoneyPerDamage = 6f;
-    private const float MoneyPerRate = 40f;
-    private const float MoneyPerRange = 0.4f;
-    private const float MoneyPerYear = 0.1f;
-    private const float DoubleThrowWorth = 12f;
-    private const float TripleThrowWorth = 20f;
 
     private readonly List<List<Gate>> rows = new();
     // The gate settled on for each row: the bot keeps to it, as a player would once it has started shooting it.
@@ -86,21 +75,9 @@ internal sealed class GatePlan
     /// <summary>What taking <paramref name="gate"/> would be worth, in money, if the hero headed for it from <paramref name="hero"/> now.</summary>
     public static float Worth(Gate gate, Vector3 hero, double runSeconds)
     {
-        var stats = PlayerStats.Instance;
-        if (stats is null) return 0f;
+        if (PlayerStats.Instance is not { } stats) return 0f;
         float value = ValueOnArrival(gate, hero, runSeconds, stats);
-        if (float.IsNegativeInfinity(value)) return 0f;
-        switch (gate.gateType)
-        {
-            case GateType.Money: return value * (Currency.Instance?.Multiplier ?? 1f);
-            case GateType.Damage: return value * MoneyPerDamage;
-            case GateType.Year: return (int)value * MoneyPerYear;
-            case GateType.FireRange: return (Math.Max(15f, stats.BaseRange + value * 0.2f) - stats.BaseRange) * MoneyPerRange;
-            case GateType.FireRate: return (Math.Clamp(stats.BaseRate + value * 0.009f, 0.1f, 10f) - stats.BaseRate) * MoneyPerRate;
-        }
-        var now = PlayerShootHandler.Instance?.shootType ?? ShootType.Single;
-        if (gate.gateType == GateType.TripleShoot) return now == ShootType.Triple ? 0f : now == ShootType.Double ? TripleThrowWorth - DoubleThrowWorth : TripleThrowWorth;
-        return now == ShootType.Single ? DoubleThrowWorth : 0f;
+        return float.IsNegativeInfinity(value) ? 0f : gate.gateType.Kind().Worth(value);
     }
 
     // Hits the gate can take before the hero reaches it: the saws in reach of it, at the rhythm the run has shown.

@@ -70,17 +70,23 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>, ISawThrower
         return BaseYear + bought;
     }
 
-    /// <summary>A range gate: a fifth of its value reaches the range, which never drops below 15.</summary>
+    /// <summary>The run's range after a range gate of <paramref name="gateValue"/>: a fifth of the value counts, and the range never drops below 15.</summary>
+    public float RangeAfterGate(float gateValue) => Math.Clamp(BaseRange + gateValue * RangePerGatePoint, MinRange, MaxRange);
+
+    /// <summary>The run's rate after a rate gate of <paramref name="gateValue"/>: each point of the value is worth 0.009 of rate, from 0.1 to 10.</summary>
+    public float RateAfterGate(float gateValue) => Math.Clamp(BaseRate + gateValue * RatePerGatePoint, MinRate, MaxRate);
+
+    /// <summary>A range gate, as <see cref="RangeAfterGate"/> says.</summary>
     public void IncreaseFireRange(float increaseRange)
     {
-        BaseRange = Math.Clamp(BaseRange + increaseRange * RangePerGatePoint, MinRange, MaxRange);
+        BaseRange = RangeAfterGate(increaseRange);
         ShowStat(increaseRange, "RANGE");
     }
 
-    /// <summary>A rate gate: each point of its value is worth 0.009 of rate.</summary>
+    /// <summary>A rate gate, as <see cref="RateAfterGate"/> says.</summary>
     public void IncreaseRate(float increaseRate)
     {
-        BaseRate = Math.Clamp(BaseRate + increaseRate * RatePerGatePoint, MinRate, MaxRate);
+        BaseRate = RateAfterGate(increaseRate);
         ShowStat(increaseRate, "RATE");
     }
 

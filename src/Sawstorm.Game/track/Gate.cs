@@ -127,8 +127,9 @@ public sealed class Gate : SkillHandler
             increaseText.Color = increaseRate < 0 ? RateDown : RateUp;
             increaseText.SetText(written[..PopupNumber.FormatSigned(increaseRate, written)]);
         }
-        if (gateNameText is not null) gateNameText.Text = gateType.NameText();
-        if (gateType.ChangesShootType()) canPunch = false;
+        var kind = gateType.Kind();
+        if (gateNameText is not null) gateNameText.Text = kind.NameText;
+        if (kind.Shoot is not null) canPunch = false;
         if (!increaseByRate) increaseText?.GameObject.SetActive(false);
     }
 
@@ -160,21 +161,7 @@ public sealed class Gate : SkillHandler
     }
 
     /// <summary>What passing through does, with the value as it stands.</summary>
-    public void UpgradeByGateType()
-    {
-        var stats = PlayerStats.Instance;
-        switch (gateType)
-        {
-            case GateType.FireRange: stats?.IncreaseFireRange(currentValue); break;
-            case GateType.FireRate: stats?.IncreaseRate(currentValue); break;
-            case GateType.Damage: stats?.IncreaseDamage(currentValue); break;
-            // A cast cuts toward zero: 2.7 gives 2 and -2.7 gives -2.
-            case GateType.Year: stats?.IncreaseYear((int)currentValue); break;
-            case GateType.Money: Currency.Instance?.AddCurrency(currentValue); break;
-            case GateType.DoubleShoot: PlayerShootHandler.Instance?.ChangeShootingType(ShootType.Double); break;
-            case GateType.TripleShoot: PlayerShootHandler.Instance?.ChangeShootingType(ShootType.Triple); break;
-        }
-    }
+    public void UpgradeByGateType() => gateType.Kind().Pass(currentValue);
 
     /// <summary>Shuts every gate whose volume lies within 10 units, this one among them.</summary>
     public void DisableNeighbourGate()

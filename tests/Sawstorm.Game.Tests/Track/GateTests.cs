@@ -150,18 +150,19 @@ public class GateTests : GateTest
     }
 
     [Theory]
-    [InlineData(GateType.FireRange, 5f)]
-    [InlineData(GateType.FireRate, 10f)]
-    [InlineData(GateType.Damage, 2f)]
-    [InlineData(GateType.Year, 2.7f)]
-    [InlineData(GateType.Year, -2.7f)]
-    [InlineData(GateType.Money, 5f)]
-    [InlineData(GateType.DoubleShoot, 3f)]
-    [InlineData(GateType.TripleShoot, -3f)]
-    public void Passing_a_gate_applies_its_value_to_its_stat(GateType type, float value)
+    [InlineData(GateType.FireRange, 5f, "RANGE")]
+    [InlineData(GateType.FireRate, 10f, "RATE")]
+    [InlineData(GateType.Damage, 2f, "DAMAGE")]
+    [InlineData(GateType.Year, 2.7f, "LEVEL")]
+    [InlineData(GateType.Year, -2.7f, "LEVEL")]
+    [InlineData(GateType.Money, 5f, "MONEY")]
+    [InlineData(GateType.DoubleShoot, 3f, "DOUBLE SHOOT")]
+    [InlineData(GateType.TripleShoot, -3f, "TRIPLE SHOOT")]
+    public void A_gate_shows_the_name_of_its_kind_and_passing_it_applies_its_value_to_its_stat(GateType type, float value, string name)
     {
         var (range, rate, damage, year, money) = (Stats.BaseRange, Stats.BaseRate, Stats.BaseDamage, Stats.BaseYear, Currency.Instance!.CurrentCurrency);
-        PlaceGate(Gate(type, value));
+        var gate = PlaceGate(Gate(type, value));
+        Assert.Equal(name, gate.gateNameText!.Text);
         Pass(0f, 20f);
 
         var expected = type switch
@@ -176,6 +177,36 @@ public class GateTests : GateTest
             _ => (range, rate, damage, year, money, ShootType.Triple),
         };
         Assert.Equal(expected, (Stats.BaseRange, Stats.BaseRate, Stats.BaseDamage, Stats.BaseYear, Currency.Instance.CurrentCurrency, Shooter.shootType));
+    }
+
+    [Fact]
+    public void A_gate_is_worth_only_what_passing_it_would_change_for_the_hero_as_things_stand()
+    {
+        // From 20 the range floors at 15: a gate of -25 takes it there, and one of -100 no further.
+        Stats.BaseRange = 20f;
+        var range = GateType.FireRange.Kind();
+        Assert.True(range.Worth(-25f) < 0f);
+        Assert.Equal(range.Worth(-25f), range.Worth(-100f));
+        Assert.True(range.Worth(5f) > 0f);
+        // At the highest rate a rate gate adds nothing.
+        Stats.BaseRate = 10f;
+        Assert.Equal(0f, GateType.FireRate.Kind().Worth(50f));
+        // A year gate counts only its whole years.
+        Assert.Equal(0f, GateType.Year.Kind().Worth(0.9f));
+
+        // A throw pattern is worth what it adds to the hero's: nothing once held, nothing for a step down.
+        var twice = GateType.DoubleShoot.Kind();
+        var thrice = GateType.TripleShoot.Kind();
+        Assert.Equal(ShootType.Single, Shooter.shootType);
+        float tripleFromOne = thrice.Worth(0f);
+        Assert.True(twice.Worth(0f) > 0f && tripleFromOne > twice.Worth(0f));
+        Shooter.ChangeShootingType(ShootType.Double);
+        Assert.Equal(0f, twice.Worth(0f));
+        Assert.InRange(thrice.Worth(0f), 0.01f, tripleFromOne - 0.01f);
+        Shooter.ChangeShootingType(ShootType.Triple);
+        Assert.Equal((0f, 0f), (twice.Worth(0f), thrice.Worth(0f)));
+        Assert.Equal((ShootType?)ShootType.Triple, thrice.Shoot);
+        Assert.Null(range.Shoot);
     }
 
     [Fact]
