@@ -134,7 +134,7 @@ public sealed class FinishObject : SkillHandler
     // The saw is used up on the block, the one that destroys it too; a saw already used up elsewhere does nothing.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Bullet.BulletTag) || other.GetComponentInParent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
         TakeHit(bullet.Damage, bullet.Transform.Position);
         bullet.GameObject.SetActive(false);
     }

@@ -84,6 +84,10 @@ public sealed class Bullet : Behaviour
     /// <summary>False once the saw has ended: a saw used up on one target has nothing left for a second it touched in the same step.</summary>
     public bool IsInPlay => GameObject.ActiveInHierarchy;
 
+    /// <summary>The thrown saw that made a contact through <paramref name="other"/>, when it is one and still in play; every target asks this.</summary>
+    public static Bullet? InPlay(Collider other) =>
+        other.CompareTag(BulletTag) && other.TryGetComponent(out Bullet bullet) && bullet.IsInPlay ? bullet : null;
+
     /// <summary>The run's damage at this moment plus the rack saw's own: a damage gate passed later does not change it.</summary>
     public void SetDamage(float damage) => this.damage = (thrower?.ThrowDamage ?? 0f) + damage;
 

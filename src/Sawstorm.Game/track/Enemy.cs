@@ -128,7 +128,7 @@ public sealed class Enemy : SkillHandler
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<Bullet>() is { IsInPlay: true } bullet)
+        if (Bullet.InPlay(other) is { } bullet)
         {
             // Only whole points count: a saw of 1.5 deals 1, one of 0.5 deals nothing.
             int damage = (int)bullet.Damage;

@@ -174,7 +174,7 @@ public sealed class FillObject : SkillHandler
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Bullet.BulletTag) || other.GetComponentInParent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
         float damage = bullet.Damage;
         var at = bullet.Transform.Position;
         saw.IncreaseDamage(damage);

@@ -249,7 +249,7 @@ public sealed class Gate : SkillHandler
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Player.PlayerTag) && currentPlankHealth < 1) Enter(other);
-        if (other.GetComponentInParent<Bullet>() is { IsInPlay: true } bullet) TakeSaw(bullet);
+        if (Bullet.InPlay(other) is { } bullet) TakeSaw(bullet);
     }
 
     protected override void OnDisable()

@@ -158,7 +158,7 @@ public sealed class SkillObject : SkillHandler, ISkillCard
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Bullet.BulletTag) || other.GetComponentInParent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
         float damage = bullet.Damage;
         var at = bullet.Transform.Position;
         TextManager.Instance?.GetText(at + HitTextOffset, damage);

@@ -43,7 +43,7 @@ public sealed class UpgradeObject : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
         bullet.GameObject.SetActive(false);
         OnHit(bullet.Damage);
     }

@@ -63,7 +63,7 @@ public sealed class WeaponEvolveObject : SkillHandler
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Player.PlayerTag)) baseCollider.Enabled = false;
-        if (other.GetComponent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
 
         float damage = bullet.Damage;
         var at = bullet.Transform.Position;

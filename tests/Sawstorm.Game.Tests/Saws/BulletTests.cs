@@ -37,6 +37,18 @@ public class BulletTests : SawsTest
     }
 
     [Fact]
+    public void A_target_takes_a_contact_for_a_hit_only_from_a_thrown_saw_still_in_play()
+    {
+        var bullet = Take(Vector3.Zero);
+        Assert.Same(bullet, Bullet.InPlay(bullet.collider));
+        bullet.GameObject.SetActive(false);
+        Assert.Null(Bullet.InPlay(bullet.collider));
+
+        var hero = new GameObject("Hero") { Tag = global::Player.PlayerTag }.AddComponent<Sawstorm.Engine.Physics.SphereCollider>();
+        Assert.Null(Bullet.InPlay(hero));
+    }
+
+    [Fact]
     public void A_saw_with_no_range_ends_at_the_first_frame_of_its_flight()
     {
         Stats.BaseRange = 0f;

@@ -203,7 +203,7 @@ public sealed class Target : SkillHandler
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<Bullet>() is not { IsInPlay: true } bullet) return;
+        if (Bullet.InPlay(other) is not { } bullet) return;
         Hits.Add(bullet.Damage);
         CheckBulletSkills(bullet);
     }
