@@ -12,33 +12,18 @@ using Sawstorm.Engine.Tweening;
 /// numbers beside it are the saw's level and the next, counted from 1. A saw whose damage is below zero cannot be
 /// collected until shooting has brought it to zero or above.
 /// </summary>
-public sealed class FillObject : SkillHandler
+public sealed class FillObject : BarTarget
 {
     private const float DamagePerLevel = 10f;
     private const float PushBack = -0.5f;
     private const float PushSpeed = 2f;
-    private const float TurnSeconds = 0.3f;
     private const float RefillSeconds = 0.1f;
-    private const float FillSeconds = 0.15f;
 
-    private static readonly Vector3 HitTextOffset = new(0f, 3f, 0f);
-    private static readonly Vector3 HitEffectOffset = new(0f, 2f, -1f);
     private static readonly Vector3 EvolveEffectOffset = new(0f, 1f, 0f);
-    private static readonly Vector3 FullTurn = new(0f, 360f, 0f);
 
-    public float startValue;
-
-    /// <summary>The bar's maximum, set from <see cref="level"/> when the object is switched on.</summary>
-    public float maxValue;
-
-    /// <summary><see cref="startValue"/> plus what the hits brought since; a third of the maximum after a new model.</summary>
-    public float currentValue;
-
-    /// <summary>Everything the hits brought.</summary>
-    public float totalValue;
-
-    /// <summary>The saw's model level.</summary>
-    public int level;
+    public FillObject() : base(Audio.HitFillObj, FXTypes.FillObjHit)
+    {
+    }
 
     /// <summary>The saw on this object.</summary>
     public Saw saw = null!;
@@ -46,40 +31,18 @@ public sealed class FillObject : SkillHandler
     /// <summary>The stand, which stays on the track when the saw is collected.</summary>
     public Transform? baseModel;
 
-    /// <summary>The look that is pushed back and turned on hits.</summary>
-    public Transform modelRoot = null!;
-
     /// <summary>The object's trigger, switched off when it is collected.</summary>
     public Collider? baseCollider;
-
-    /// <summary>The bar and the two level numbers over the saw.</summary>
-    public GameObject? canvas;
-
-    public WorldSlider? slider;
 
     public WorldText? firstText;
     public WorldText? lastText;
 
-    public Tween? sliderTween;
-    public Tween? levelUpFillTween;
-    public Tween? rotateTween;
     public Tween? moveTween;
     public Tween? moveBackTween;
 
     public Saw Saw => saw;
 
     public float GetTotalPotion() => totalValue;
-
-    /// <summary>A hit of <paramref name="damage"/> counted on the bar; the saw may grow a model.</summary>
-    public void OnHit(float damage)
-    {
-        levelUpFillTween?.Kill(complete: true);
-        sliderTween?.Kill(complete: true);
-        currentValue += damage;
-        totalValue += damage;
-        sliderTween?.ChangeEndValue(currentValue).Restart();
-        CheckFull();
-    }
 
     /// <summary>Grows the saw to its next model once its damage has reached ten times the next level.</summary>
     public void CheckFull()
@@ -100,12 +63,6 @@ public sealed class FillObject : SkillHandler
         LevelUpEffect();
     }
 
-    public void LevelUpEffect()
-    {
-        rotateTween?.Kill(complete: true);
-        rotateTween?.Restart();
-    }
-
     /// <summary>
     /// The level step: the bar starts again from a third of its maximum, the level rises by one, and the maximum
     /// grows by the tuning step times the new level; the numbers show the new level and the next.
@@ -122,13 +79,6 @@ public sealed class FillObject : SkillHandler
         ShowLevel();
     }
 
-    /// <summary>A tick of fire counts on the bar as a hit of one; the damage stays.</summary>
-    public override void OnFireDamage()
-    {
-        base.OnFireDamage();
-        OnHit(1f);
-    }
-
     /// <summary>Collected: the trigger goes off, the stand stays where it is, and the bar and numbers hide.</summary>
     public void DisableCanvas()
     {
@@ -139,28 +89,37 @@ public sealed class FillObject : SkillHandler
 
     private static int Step => GameConfig.Instance?.FillObjMaxValueIncreaseAmount ?? 5;
 
+    // The bar runs to the count since the last model, and a model may follow at once.
+    protected override void Counted()
+    {
+        sliderTween?.ChangeEndValue(currentValue).Restart();
+        CheckFull();
+    }
+
+    // The saw's own damage grows by the saw's, and the saw rocks back and turns; a tick of fire does neither.
+    protected override void TakeSaw(Bullet bullet)
+    {
+        saw.IncreaseDamage(bullet.Damage);
+        float x = bullet.Transform.Position.X;
+        base.TakeSaw(bullet);
+        RollAnim(x);
+    }
+
     protected override void OnEnable()
     {
         maxValue = Step * (level + 1);
-        currentValue = startValue;
-        if (slider is not null)
-        {
-            slider.Max = maxValue;
-            slider.Value = currentValue;
-        }
+        ResetBar();
         ShowLevel();
         saw.SetSawModel(level);
         saw.SetPlayer(true);
     }
 
-    // The tweens are made once and played again, so hits cost nothing to make.
     protected override void Start()
     {
+        base.Start();
         if (slider is not null)
         {
             var bar = slider;
-            sliderTween = Tween.To(() => bar.Value, value => bar.Value = value, 0f, FillSeconds).SetTarget(this);
-            sliderTween.Kill();
             levelUpFillTween = Tween.To(() => bar.Value, value => bar.Value = value, 0f, RefillSeconds).SetTarget(this);
             levelUpFillTween.Kill();
         }
@@ -168,23 +127,6 @@ public sealed class FillObject : SkillHandler
         moveBackTween.Kill();
         moveTween = modelRoot.MoveLocalZ(PushBack, PushSpeed).SetSpeedBased().OnComplete(() => moveBackTween?.Restart());
         moveTween.Kill();
-        rotateTween = modelRoot.RotateBy(FullTurn, TurnSeconds).OnComplete(() => modelRoot.LocalEulerAngles = Vector3.Zero);
-        rotateTween.Kill();
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (Bullet.InPlay(other) is not { } bullet) return;
-        float damage = bullet.Damage;
-        var at = bullet.Transform.Position;
-        saw.IncreaseDamage(damage);
-        TextManager.Instance?.GetText(at + HitTextOffset, damage);
-        CheckBulletSkills(bullet);
-        OnHit(damage);
-        RollAnim(at.X);
-        HapticManager.Instance?.HapticFeedback(HapticType.Medium);
-        AudioManager.Instance?.Play(Audio.HitFillObj);
-        VFXManager.Instance?.Play(FXTypes.FillObjHit, at + HitEffectOffset);
     }
 
     // Written in place, as the level climbs with the hits.
