@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Engine.Rendering;
@@ -11,38 +12,43 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed class WorldSlider : Behaviour
 {
-    private float min, max = 1f, current, length = 1f;
+    private SliderRange range = new();
+    private float length = 1f;
     private Transform? fill;
 
     public float Min
     {
-        get => min;
+        get => range.Min;
         set
         {
-            min = value;
-            Set(current);
+            range.SetMin(value);
+            Place();
         }
     }
 
     public float Max
     {
-        get => max;
+        get => range.Max;
         set
         {
-            max = value;
-            Set(current);
+            range.SetMax(value);
+            Place();
         }
     }
 
     /// <summary>The value, kept between <see cref="Min"/> and <see cref="Max"/>.</summary>
     public float Value
     {
-        get => current;
-        set => Set(value);
+        get => range.Value;
+        set
+        {
+            range.Set(value);
+            Place();
+        }
     }
 
     /// <summary>The value as a fraction of the range; 0 when the range is empty.</summary>
-    public float NormalizedValue => max > min ? (current - min) / (max - min) : 0f;
+    public float NormalizedValue => range.Normalized;
 
     /// <summary>The fill's length along x when the bar is full.</summary>
     public float Length
@@ -63,12 +69,6 @@ public sealed class WorldSlider : Behaviour
             fill = value;
             Place();
         }
-    }
-
-    private void Set(float wanted)
-    {
-        current = Math.Clamp(wanted, min, MathF.Max(min, max));
-        Place();
     }
 
     private void Place()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawstorm.Engine.Input;
+using Sawstorm.Engine.Mathematics;
 
 namespace Sawstorm.Engine.UI;
 
@@ -19,7 +20,7 @@ public enum SliderDirection
 public sealed class UiSlider : UiControl
 {
     private readonly Listeners<Action<float>> valueChanged = new();
-    private float min, max = 1f, current;
+    private SliderRange range = new();
     private SliderDirection direction;
     private UiRect? fillRect, handleRect;
 
@@ -32,36 +33,28 @@ public sealed class UiSlider : UiControl
 
     public float Min
     {
-        get => min;
-        set
-        {
-            min = value;
-            Set(current);
-        }
+        get => range.Min;
+        set => Moved(range.SetMin(value));
     }
 
     public float Max
     {
-        get => max;
-        set
-        {
-            max = value;
-            Set(current);
-        }
+        get => range.Max;
+        set => Moved(range.SetMax(value));
     }
 
     /// <summary>The value, kept between <see cref="Min"/> and <see cref="Max"/>.</summary>
     public float Value
     {
-        get => current;
-        set => Set(value);
+        get => range.Value;
+        set => Moved(range.Set(value));
     }
 
     /// <summary>The value as a fraction of the range; 0 when the range is empty.</summary>
     public float NormalizedValue
     {
-        get => max > min ? (current - min) / (max - min) : 0f;
-        set => Set(float.Lerp(min, max, Math.Clamp(value, 0f, 1f)));
+        get => range.Normalized;
+        set => Moved(range.SetNormalized(value));
     }
 
     public SliderDirection Direction
@@ -114,13 +107,10 @@ public sealed class UiSlider : UiControl
         };
     }
 
-    private void Set(float wanted)
+    private void Moved(bool changed)
     {
-        float clamped = Math.Clamp(wanted, min, MathF.Max(min, max));
-        bool changed = clamped != current;
-        current = clamped;
         Place();
-        if (changed) valueChanged.Raise(clamped, static (listener, v) => listener(v));
+        if (changed) valueChanged.Raise(range.Value, static (listener, v) => listener(v));
     }
 
     /// <summary>Moves the fill and the handle to the value.</summary>
