@@ -69,9 +69,6 @@ public sealed class Animator : Behaviour
     /// <summary>Cuts to a state at once, from <paramref name="normalizedTime"/>.</summary>
     public void Play(string state, float normalizedTime = 0f) => Enter(GetState(state), Math.Max(0f, normalizedTime), fade: 0f);
 
-    /// <summary>Moves to a state from its start, blending the present pose into it over <paramref name="seconds"/>.</summary>
-    public void CrossFade(string state, float seconds) => Enter(GetState(state), 0f, Math.Max(0f, seconds));
-
     public void SetFloat(string name, float value) => parameters[DeclareParameter(name, AnimatorParameterKind.Float)] = value;
 
     public float GetFloat(string name) => parameters[DeclareParameter(name, AnimatorParameterKind.Float)];

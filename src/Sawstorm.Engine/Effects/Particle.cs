@@ -14,7 +14,4 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
-
-    /// <summary>How far through its life the particle is, 0 to 1.</summary>
-    public readonly float NormalizedAge => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

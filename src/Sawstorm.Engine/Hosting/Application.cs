@@ -9,10 +9,4 @@ public static class Application
         get => Runtime.Current.TargetFrameRate;
         set => Runtime.Current.TargetFrameRate = value;
     }
-
-    /// <summary>True when a window shows the game; false in the headless host.</summary>
-    public static bool isWindowed => Runtime.Current.IsWindowed;
-
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => Runtime.Current.QuitRequested = true;
 }

@@ -19,17 +19,6 @@ public static class GameHostExtensions
         return ran;
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did.</summary>
-    public static bool RunUntil(this IGameHost host, Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (!host.RunFrame()) return condition();
-            if (condition()) return true;
-        }
-        return false;
-    }
-
     /// <summary>Runs until the host stops; returns how many frames ran.</summary>
     public static int Run(this IGameHost host)
     {

@@ -94,8 +94,6 @@ public sealed class InputSystem : IFrameSystem
         if (!blockers.Contains(blocker)) blockers.Add(blocker);
     }
 
-    public void RemovePointerBlocker(IPointerBlocker blocker) => blockers.Remove(blocker);
-
     /// <summary>True if any pointer blocker takes touches at this point.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint)
     {
@@ -121,8 +119,6 @@ public sealed class InputSystem : IFrameSystem
     {
         if (!padHandlers.Contains(handler)) padHandlers.Add(handler);
     }
-
-    public void RemovePadButtonHandler(IPadButtonHandler handler) => padHandlers.Remove(handler);
 
     public void RunFrame(float deltaTime)
     {

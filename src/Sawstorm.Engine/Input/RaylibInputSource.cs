@@ -21,13 +21,6 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Where the game view sits in the window, in window pixels.</summary>
     public Rect ScreenArea { get; set; } = new(0, 0, 540, 960);
 
-    /// <summary>Drag speed of the key finger in screen widths per second.</summary>
-    public float KeySpeed
-    {
-        get => keyFinger.Speed;
-        set => keyFinger.Speed = value;
-    }
-
     /// <summary>Maps a window point into game-view pixels.</summary>
     public Vector2 WindowToScreen(Vector2 windowPoint)
     {

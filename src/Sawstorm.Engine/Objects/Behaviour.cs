@@ -93,23 +93,12 @@ public abstract class Behaviour : EngineObject
 
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
-
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Starts a routine that runs once per frame; it stops when this object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);
-
-    public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
-
-    public void StopAllCoroutines() => Runtime.Current.Coroutines.StopAll(this);
-
-    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
-
-    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        prefab.Instantiate(position, rotation, parent);
 
     public static T? FindFirstObjectByType<T>() where T : class => Runtime.Current.Scenes.FindFirstObjectByType<T>();
 

@@ -86,14 +86,6 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
-    /// <summary>Fills <paramref name="results"/> with this object's components of a type (no allocation).</summary>
-    public void GetComponents<T>(List<T> results) where T : class
-    {
-        results.Clear();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
-    }
-
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -136,11 +128,6 @@ public sealed class GameObject : EngineObject
         }
         return t.GameObject;
     }
-
-    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
-
-    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        prefab.Instantiate(position, rotation, parent);
 
     public override string ToString() => Name;
 

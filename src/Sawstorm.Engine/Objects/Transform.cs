@@ -131,8 +131,6 @@ public sealed class Transform
         Rotation = worldRotation;
     }
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>Turns the transform about its own axes by Euler degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Angles.FromEuler(eulerDegrees);
 
@@ -162,15 +160,6 @@ public sealed class Transform
         }
         MarkDirty();
         GameObject.OnParentChanged();
-    }
-
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
     public Transform? Find(string childName)

@@ -19,11 +19,6 @@ public sealed class Collision
 
     public GameObject GameObject => Collider.GameObject;
 
-    public Transform Transform => Collider.Transform;
-
-    /// <summary>The rigid body the other collider moves with, or null if it is static.</summary>
-    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
-
     /// <summary>How fast the other collider moved relative to this one just before the step (the impact velocity).</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 }

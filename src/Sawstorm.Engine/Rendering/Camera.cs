@@ -89,10 +89,6 @@ public sealed class Camera : Behaviour
         return Transform.Position + Vector3.Transform(direction * depth, Transform.Rotation);
     }
 
-    /// <summary>The world point under (x, y) at depth z, as <see cref="WorldToScreenPoint"/> gives them.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screenAndDepth) =>
-        ScreenToWorldPoint(new Vector2(screenAndDepth.X, screenAndDepth.Y), screenAndDepth.Z);
-
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenToWorldRay(Vector2 screen)
     {

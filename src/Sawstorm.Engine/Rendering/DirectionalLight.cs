@@ -7,9 +7,6 @@ namespace Sawstorm.Engine.Rendering;
 /// <summary>Sunlight shining along its object's forward axis, plus the soft ambient light of the sky.</summary>
 public sealed class DirectionalLight : Behaviour
 {
-    /// <summary>The light the world is lit by, or null (then a soft light from above and behind is used).</summary>
-    public static DirectionalLight? Main => RenderWorld.Current.MainLight;
-
     public Color Color { get; set; } = Color.White;
 
     public float Intensity { get; set; } = 1f;

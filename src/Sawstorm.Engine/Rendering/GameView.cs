@@ -36,10 +36,6 @@ public sealed class GameView : IEngineSystem
         }
     }
 
-    public float Width => size.X;
-
-    public float Height => size.Y;
-
     public float Aspect => size.X / size.Y;
 
     /// <summary>Where the view sits in the window, in window pixels (the whole view when there is no window).</summary>

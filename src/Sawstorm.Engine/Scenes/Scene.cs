@@ -21,13 +21,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public int RootCount => roots.Count;
-
     public IReadOnlyList<GameObject> RootObjects => roots;
 
     public GameObject[] GetRootGameObjects() => roots.ToArray();
-
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
     internal void AddRoot(GameObject go)
     {

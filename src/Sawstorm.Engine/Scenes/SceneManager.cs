@@ -58,23 +58,12 @@ public sealed class SceneManager
     public string? GetSceneNameByBuildIndex(int index) =>
         index >= 0 && index < buildList.Count ? buildList[index].Name : null;
 
-    public Scene GetSceneAt(int index) => loaded[index];
-
     /// <summary>The first loaded scene of that name, or null.</summary>
     public Scene? GetSceneByName(string sceneName) => loaded.Find(s => s.Name == sceneName);
-
-    public void SetActiveScene(Scene scene)
-    {
-        if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded.");
-        ActiveScene = scene;
-    }
 
     /// <summary>Loads a scene at the end of this frame.</summary>
     public SceneOperation LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) =>
         Queue(sceneName, mode, unload: false, delayFrames: 0);
-
-    public SceneOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
-        LoadScene(GetSceneNameByBuildIndex(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene at that build index."), mode);
 
     /// <summary>Loads a scene over a frame; the operation completes at the end of the next frame.</summary>
     public SceneOperation LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) =>

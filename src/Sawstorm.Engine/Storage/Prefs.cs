@@ -29,8 +29,6 @@ public static class Prefs
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
-
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     /// <summary>Writes the sets and deletes made until it is disposed in one commit; see <see cref="KeyValueStore.Batch"/>.</summary>

@@ -14,15 +14,11 @@ public static class Time
 
     public static double timeAsDouble => Clock.Time;
 
-    public static float unscaledTime => (float)Clock.UnscaledTime;
-
     public static float fixedDeltaTime
     {
         get => Clock.FixedDeltaTime;
         set => Clock.FixedDeltaTime = value;
     }
-
-    public static float fixedTime => (float)Clock.FixedTime;
 
     public static float timeScale
     {

@@ -81,8 +81,6 @@ public sealed class UiRect : Behaviour
         OffsetMax = new Vector2(-margin);
     }
 
-    public bool Contains(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
-
     /// <summary>The rectangle of an object's UI, added if the object has none yet.</summary>
     internal static UiRect On(GameObject go) => go.GetComponent<UiRect>() ?? go.AddComponent<UiRect>();
 
