@@ -10,9 +10,6 @@ public sealed class DominoPiece : Behaviour
 {
     private Tween? pulse;
 
-    /// <summary>The piece's pulse; null until the piece has woken or been pulsed.</summary>
-    public Tween? Pulse => pulse;
-
     protected override void Awake()
     {
         pulse ??= MakePulse();

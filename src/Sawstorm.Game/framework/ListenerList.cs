@@ -31,8 +31,6 @@ public sealed class ListenerList<T>
         return true;
     }
 
-    public void Clear() => entries = Array.Empty<(Delegate, Action<T>)>();
-
     public void Invoke(T value)
     {
         foreach (var (_, call) in entries) call(value);

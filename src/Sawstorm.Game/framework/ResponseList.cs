@@ -30,8 +30,6 @@ public class ResponseList<T>
 
     public IReadOnlyList<Response<T>> Responses => responses;
 
-    public int ListenerCount => listeners.Count;
-
     /// <summary>Adds a configured response (scene set-up).</summary>
     public Response<T> Add(string name, Action<T> call)
     {

@@ -23,9 +23,6 @@ public sealed class Burning : Behaviour
 
     private readonly List<Burn> burns = new(Room);
 
-    /// <summary>Burns still going.</summary>
-    public int Count => burns.Count;
-
     /// <summary>Lights a burn of <paramref name="ticks"/> ticks, the first one 0.3 s from now.</summary>
     public void Light(int ticks)
     {

@@ -16,9 +16,6 @@ public sealed class Debris : Behaviour
     private Collider? volume;
     private float loosenedAt;
 
-    /// <summary>True while the piece is a body in the physics world.</summary>
-    public bool IsLoose => body is { Enabled: true };
-
     /// <summary>Takes the piece out of the physics world where it is.</summary>
     public void Rest()
     {

@@ -101,9 +101,6 @@ public sealed class Gate : SkillHandler
     /// <summary>True once the hero has taken this gate.</summary>
     public bool IsEntered { get; private set; }
 
-    /// <summary>True while standing planks keep the hero from taking the gate.</summary>
-    public bool IsBlocked => currentPlankHealth >= 1;
-
     /// <summary>True while the gate's trigger is on: it can still be taken and hit.</summary>
     public bool IsOpenToPass => gateCollider is { Enabled: true };
 

@@ -45,8 +45,6 @@ public sealed class WeaponEvolveObject : SkillHandler
     /// <summary>Damage gathered since the latest break.</summary>
     public float BreakDamage => breakDamage;
 
-    public int TotalPieceBreakAmount => totalPieceBreakAmount;
-
     protected override void Start()
     {
         currentHealth = health;
