@@ -34,8 +34,6 @@ internal sealed class GatePlan
 
     private GatePlan(GateChoice choice) => this.choice = choice;
 
-    public int RowCount => rows.Count;
-
     /// <summary>The gates of a level scene, in rows of gates standing level with one another.</summary>
     public static GatePlan Read(Scene level, GateChoice choice)
     {

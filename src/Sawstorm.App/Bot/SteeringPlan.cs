@@ -41,10 +41,6 @@ internal sealed class SteeringPlan
     /// </summary>
     private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, bool Sharp = false, Transform? Followed = null);
 
-    public int MarkCount => marks.Count;
-
-    public GatePlan Gates => gates;
-
     /// <summary>Reads the marks of a level scene; <paramref name="halfWidth"/> is how far the hero may go either side.</summary>
     public static SteeringPlan Read(Scene level, float halfWidth, GateChoice gateChoice = GateChoice.Best)
     {

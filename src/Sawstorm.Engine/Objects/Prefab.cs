@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sawstorm.Engine.Objects;
 
 /// <summary>
@@ -18,13 +16,7 @@ public sealed class Prefab
 
     public string Name { get; }
 
-    public GameObject Instantiate(Transform? parent = null) =>
-        Build(parent, placement: null);
-
-    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Build(parent, (position, rotation));
-
-    private GameObject Build(Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
+    public GameObject Instantiate(Transform? parent = null)
     {
         var runtime = Runtime.Current;
         GameObject root;
@@ -33,7 +25,6 @@ public sealed class Prefab
         {
             root = build();
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
-            if (placement is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
         finally
         {

@@ -21,8 +21,6 @@ internal sealed class LayerTable
         return Array.IndexOf(names, name);
     }
 
-    public string LayerToName(int layer) => names[Check(layer)];
-
     public void SetName(int layer, string name)
     {
         Check(layer);

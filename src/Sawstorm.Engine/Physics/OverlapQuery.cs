@@ -13,9 +13,6 @@ internal sealed class OverlapQuery
     private readonly List<IDynamicTreeProxy> hits = new(Room);
     private readonly List<Collider> found = new(Room);
 
-    /// <summary>Colliders found by the last query, in the order they entered the world.</summary>
-    public IReadOnlyList<Collider> Found => found;
-
     public void Sphere(DynamicTree tree, Vector3 center, float radius, int layerMask)
     {
         if (!(radius >= 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "An overlap sphere needs a radius of zero or more.");

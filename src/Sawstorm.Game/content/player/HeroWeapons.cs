@@ -39,9 +39,6 @@ internal static class HeroWeapons
     private static readonly Mesh?[] TwinBlades = Looks.Select(look => look.TwinBlade ? BladeMesh(look, look.BladeRadius * TwinBladeSize) : null).ToArray();
     private static readonly AnimationClip[] Spins = Looks.Select(SpinClip).ToArray();
 
-    /// <summary>How many levels the weapon has.</summary>
-    public static int LevelCount => Looks.Length;
-
     /// <summary>Builds every level's model under <paramref name="hand"/>, the first one showing and the others hidden.</summary>
     public static GameObject[] Build(Transform hand)
     {
