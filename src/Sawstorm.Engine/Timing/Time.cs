@@ -14,12 +14,6 @@ public static class Time
 
     public static double timeAsDouble => Clock.Time;
 
-    public static float fixedDeltaTime
-    {
-        get => Clock.FixedDeltaTime;
-        set => Clock.FixedDeltaTime = value;
-    }
-
     public static float timeScale
     {
         get => Clock.TimeScale;
