@@ -74,24 +74,20 @@ internal sealed class GatePlan
     public static float Worth(Gate gate, Vector3 hero, double runSeconds)
     {
         if (PlayerStats.Instance is not { } stats) return 0f;
-        float value = ValueOnArrival(gate, hero, runSeconds, stats);
-        return float.IsNegativeInfinity(value) ? 0f : gate.gateType.Kind().Worth(value);
+        return gate.ValueAfterHits(HitsOnTheWay(gate, hero, runSeconds, stats), SawDamage(stats)) is { } value
+            ? gate.gateType.Kind().Worth(value)
+            : 0f;
     }
 
     // Hits the gate can take before the hero reaches it: the saws in reach of it, at the rhythm the run has shown.
-    // Negative infinity when planks would still stand, so that the gate gives nothing.
-    private static float ValueOnArrival(Gate gate, Vector3 hero, double runSeconds, PlayerStats stats)
+    private static int HitsOnTheWay(Gate gate, Vector3 hero, double runSeconds, PlayerStats stats)
     {
         float ahead = MathF.Max(0f, gate.Transform.Position.Z - hero.Z - 1f);
         float speed = MathF.Max(1f, Player.Instance?.playerMovement.currentSpeed ?? 10f);
         int thrown = RunTally.Instance?.SawsThrown ?? 0;
         float rhythm = runSeconds > 1.5 && thrown > 0 ? (float)(thrown / runSeconds) : DefaultThrowsPerSecond;
         float inReach = MathF.Min(ahead, stats.GetTotalRange()) / speed;
-        int hits = (int)(rhythm * inReach);
-        if (hits < gate.currentPlankHealth) return float.NegativeInfinity;
-        int open = Math.Max(0, hits - gate.currentPlankHealth - gate.currentBrickHealth);
-        float perHit = gate.increaseByRate ? gate.increaseRate : SawDamage(stats);
-        return gate.currentValue + open * perHit;
+        return (int)(rhythm * inReach);
     }
 
     private static float SawDamage(PlayerStats stats)

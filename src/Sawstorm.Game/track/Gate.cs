@@ -150,6 +150,18 @@ public sealed class Gate : SkillHandler
         if (canPunch) VFXManager.Instance?.Play(FXTypes.GateHit, Transform.Position + GateFxOffset);
     }
 
+    /// <summary>
+    /// What the value would come to after <paramref name="hits"/> more saws of <paramref name="damage"/>: the shields
+    /// take a hit each first, and the rest change the value. Null while planks would still stand, for then the hero
+    /// cannot take the gate.
+    /// </summary>
+    public float? ValueAfterHits(int hits, float damage)
+    {
+        if (hits < currentPlankHealth) return null;
+        int open = Math.Max(0, hits - currentPlankHealth - currentBrickHealth);
+        return currentValue + open * (increaseByRate ? increaseRate : damage);
+    }
+
     /// <summary>A tick of fire is a hit of one.</summary>
     public override void OnFireDamage()
     {

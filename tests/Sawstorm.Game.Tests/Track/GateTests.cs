@@ -179,6 +179,26 @@ public class GateTests : GateTest
         Assert.Equal(expected, (Stats.BaseRange, Stats.BaseRate, Stats.BaseDamage, Stats.BaseYear, Currency.Instance.CurrentCurrency, Shooter.shootType));
     }
 
+    [Theory]
+    [InlineData(false, 3f, 2f + 2 * 3f)]
+    [InlineData(true, 3f, 2f + 2 * -1f)]
+    public void The_value_a_gate_comes_to_after_some_hits_is_what_those_hits_make_of_it(bool byRate, float damage, float afterFive)
+    {
+        // Two plank hits and one brick hit stand in front of the value.
+        var gate = PlaceGate(Gate(value: 2f, byRate: byRate, rate: -1, planks: 2, bricks: 1));
+        Assert.Null(gate.ValueAfterHits(1, damage));
+        Assert.Equal(2f, gate.ValueAfterHits(3, damage));
+        float? predicted = gate.ValueAfterHits(5, damage);
+        Assert.Equal(afterFive, predicted);
+
+        for (int hit = 0; hit < 5; hit++)
+        {
+            Shoot(gate.Transform, damage);
+            Frames(30);
+        }
+        Assert.Equal(predicted, gate.currentValue);
+    }
+
     [Fact]
     public void A_gate_is_worth_only_what_passing_it_would_change_for_the_hero_as_things_stand()
     {
