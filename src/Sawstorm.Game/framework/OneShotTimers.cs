@@ -23,20 +23,6 @@ public sealed class OneShotTimers<TState>
         for (int i = 0; i < room; i++) slots.Add(new Slot(this));
     }
 
-    /// <summary>Timers made so far, waiting or not.</summary>
-    public int Count => slots.Count;
-
-    /// <summary>Timers waiting to fall due.</summary>
-    public int Pending
-    {
-        get
-        {
-            int pending = 0;
-            foreach (var slot in slots) if (slot.Waiting) pending++;
-            return pending;
-        }
-    }
-
     /// <summary>Calls back with <paramref name="state"/> once <paramref name="delay"/> (0 or more) has passed on game time.</summary>
     public void Start(TimeSpan delay, TState state)
     {

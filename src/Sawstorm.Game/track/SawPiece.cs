@@ -46,9 +46,6 @@ public sealed class SawPiece : Behaviour
     /// <summary>The share of the damage this piece brings to the bar, once broken.</summary>
     public float Carrying => carried;
 
-    /// <summary>True from the break until the piece has arrived or been switched off.</summary>
-    public bool IsFlying => homing && IsActiveAndEnabled;
-
     protected override void OnEnable() => rb = GetComponent<Rigidbody>()!;
 
     // Switched off, a piece in flight delivers nothing.
