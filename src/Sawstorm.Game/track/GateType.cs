@@ -30,6 +30,7 @@ public static class GateKinds
     private const float DoubleThrowWorth = 12f;
     private const float TripleThrowWorth = 20f;
 
+    // Made once for the process: a row holds no state of its own, and reads the running scene's managers when called.
     private static readonly GateKind[] Kinds = Enum.GetValues<GateType>().Select(Describe).ToArray();
 
     public static GateKind Kind(this GateType type) =>
