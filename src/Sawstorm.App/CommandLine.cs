@@ -33,6 +33,7 @@ public sealed record CommandLine
           --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
           --assets DIR              use the assets in DIR instead of those beside the program
           --version                 print the game's version
+          --write-icons DIR         write the game's icon files into DIR (PNG, ICO, ICNS) for packaging
           --help                    show this text
         """;
 
@@ -82,6 +83,9 @@ public sealed record CommandLine
 
     public string? AssetsDirectory { get; init; }
 
+    /// <summary>Where to write the icon files instead of playing.</summary>
+    public string? IconsDirectory { get; init; }
+
     /// <summary>The bot plays every level from a fresh save of its own, headless at a fixed step, for the proof table.</summary>
     public bool ProveLevels { get; init; }
 
@@ -118,6 +122,7 @@ public sealed record CommandLine
                 "--check-levels" => options.WithTool(LevelTool.Check, arg),
                 "--level-schema" => options.WithTool(LevelTool.Schema, arg),
                 "--assets" => options with { AssetsDirectory = Value(args, ref i) },
+                "--write-icons" => options with { IconsDirectory = Value(args, ref i) },
                 "--prove-levels" => options with { ProveLevels = true, Headless = true, Bot = true, FixedDeltaTime = true },
                 "--bot" => options with { Bot = true },
                 "--bot-gate" => options with { BotGate = GateChoiceOf(args, ref i) },

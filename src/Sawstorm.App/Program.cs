@@ -1,10 +1,13 @@
-using System.Reflection;
 using Sawstorm.App;
 using Sawstorm.App.Demo;
+using Sawstorm.App.Desktop;
 using Sawstorm.App.Levels;
+using Sawstorm.Engine;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Storage;
+
+WindowsConsole.AttachToParent();
 
 CommandLine options;
 try
@@ -24,8 +27,21 @@ if (options.ShowHelp)
 }
 if (options.ShowVersion)
 {
-    Console.WriteLine($"Sawstorm {typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion}");
+    Console.WriteLine(GameVersion.Line);
     return 0;
+}
+if (options.IconsDirectory is { } iconsFolder)
+{
+    try
+    {
+        foreach (var file in IconFiles.Write(iconsFolder)) Console.WriteLine(file);
+        return 0;
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"The icon files cannot be written to {Path.GetFullPath(iconsFolder)}: {ex.Message}");
+        return 1;
+    }
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
@@ -61,22 +77,26 @@ if (options.ReplayPath is { } replayPath)
 }
 float? frameTime = replay?.FrameTime ?? (options.Headless || options.FixedDeltaTime ? HeadlessHost.DefaultFrameTime : null);
 
+// Game messages only when asked, from the host's start on; engine errors (a damaged save, a broken level, no
+// sound) reach stderr either way.
+var runtime = new Runtime();
+runtime.Log.Enabled = options.Log;
 IGameHost host;
 try
 {
-    host = options.Headless ? new HeadlessHost(frameTime!.Value) : new WindowedHost(WindowOptionsOf(options, frameTime));
+    host = options.Headless ? new HeadlessHost(frameTime!.Value, runtime) : new WindowedHost(WindowOptionsOf(options, frameTime), runtime);
 }
 catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
 {
+    runtime.Dispose();
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
-// Game messages only when asked; engine errors (a damaged save, a broken level) reach stderr either way.
-host.Runtime.Log.Enabled = options.Log;
 
 using (host)
 using (var store = KeyValueStore.Open(dataFolder))
 {
+    store.RecordVersion(GameVersion.Full);
     // The engine saves into the save file from here on; the store outlives it.
     host.Runtime.Store = store;
     int status;
@@ -104,6 +124,8 @@ static WindowOptions WindowOptionsOf(CommandLine options, float? frameTime)
 {
     var window = new WindowOptions
     {
+        Title = GameVersion.Title,
+        Icon = AppIcon.Draw(AppIcon.WindowSize),
         FixedDeltaTime = frameTime,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotAfter,

@@ -41,7 +41,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsSilent => false;
 
-    /// <summary>Opens the audio device; null (after one line in the log) when there is none or it cannot start.</summary>
+    /// <summary>
+    /// Opens the audio device; null when there is none or it cannot start, after one line that reaches the player
+    /// whether the log is on or not (the device's own complaints are in the log).
+    /// </summary>
     public static RaylibAudioBackend? TryOpen()
     {
         try
@@ -49,11 +52,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
             AlsaErrors.Silence();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-            Log.Warning("No audio device is ready; the game plays without sound.");
+            Log.EngineError("No audio device is ready; the game plays without sound.");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Warning($"The audio library could not be loaded ({ex.Message}); the game plays without sound.");
+            Log.EngineError($"The audio library could not be loaded ({ex.Message}); the game plays without sound.");
         }
         return null;
     }

@@ -7,6 +7,9 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "Sawstorm";
 
+    /// <summary>The picture of the window in the task bar and the window switcher; the system's own when null.</summary>
+    public PixelImage? Icon { get; init; }
+
     /// <summary>Size the window opens at, in pixels; portrait by default.</summary>
     public int Width { get; init; } = 540;
 

@@ -46,12 +46,13 @@ public sealed class WindowedHost : IGameHost
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, reason));
 
         Runtime = runtime ?? new Runtime();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // The window itself is never multisampled: smoothing draws into a target of its own, so it can be switched.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, "the window library failed to start"));
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (Options.Icon is { } icon) SetIcon(icon);
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowClicks.Install();
@@ -158,6 +159,14 @@ public sealed class WindowedHost : IGameHost
         Runtime.Dispose();
         WindowClicks.Forget();
         Raylib.CloseWindow();
+    }
+
+    // The window library keeps a copy of the pixels.
+    private static void SetIcon(PixelImage icon)
+    {
+        var image = RaylibConvert.ToRaylibImage(icon);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private float NextDeltaTime()

@@ -159,6 +159,21 @@ public sealed class KeyValueStore : IDisposable
         if (--openBatches == 0) Save();
     }
 
+    /// <summary>
+    /// Records in the save file which version of the game plays on it (its <c>about</c> table, beside the values).
+    /// A store without a file has nowhere to keep it; a file that cannot be written says so at the next set.
+    /// </summary>
+    public void RecordVersion(string version)
+    {
+        try
+        {
+            file?.RecordVersion(version);
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
     /// <summary>Closes the file; the store keeps answering from memory.</summary>
     public void Dispose()
     {

@@ -159,6 +159,19 @@ internal sealed class SaveFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Notes in the file, apart from the values, which version of the game uses it: a later version can tell what
+    /// wrote the values it finds.
+    /// </summary>
+    public void RecordVersion(string version)
+    {
+        Execute(connection, "CREATE TABLE IF NOT EXISTS about (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO about (key, value) VALUES ('version', $version) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+        command.Parameters.AddWithValue("$version", version);
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose()
     {
         upsert.Dispose();

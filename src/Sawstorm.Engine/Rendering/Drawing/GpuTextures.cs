@@ -57,14 +57,6 @@ internal sealed class GpuTextures : IDisposable
     {
         int length = image.Width * image.Height * 4;
         if (staging.Length < length) staging = new byte[length];
-        var pixels = image.Pixels;
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            staging[4 * i] = Mathematics.Color.ToByte(c.R);
-            staging[4 * i + 1] = Mathematics.Color.ToByte(c.G);
-            staging[4 * i + 2] = Mathematics.Color.ToByte(c.B);
-            staging[4 * i + 3] = Mathematics.Color.ToByte(c.A);
-        }
+        RaylibConvert.CopyRgba(image, staging);
     }
 }

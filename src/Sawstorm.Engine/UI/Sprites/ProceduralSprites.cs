@@ -65,6 +65,11 @@ public static class ProceduralSprites
         throw new KeyNotFoundException($"There is no sprite named '{name}'. Sprites: {string.Join(", ", Names.Order())}.");
     }
 
+    /// <summary>The signed distance of a white silhouette by name, to paint it at another size or colour.</summary>
+    /// <exception cref="KeyNotFoundException">No silhouette has that name (the coin has colours of its own).</exception>
+    public static Func<Vector2, float> Silhouette(string name) =>
+        Silhouettes.TryGetValue(name, out var shape) ? shape : throw new KeyNotFoundException($"There is no silhouette named '{name}'.");
+
     public static bool TryGet(string name, out PixelImage image)
     {
         lock (Drawn)

@@ -6,7 +6,7 @@ namespace Sawstorm.Engine.UI.Sprites;
 /// Signed distances to simple shapes: negative inside, positive outside, in the units of the point. Icons are
 /// drawn from these so that their edges can be antialiased at any size.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, float radius) => p.Length() - radius;
 

@@ -8,7 +8,7 @@ namespace Sawstorm.Engine.UI.Sprites;
 /// Paints shapes given as signed distances into a square image, one layer over the other. Shapes are described in
 /// a space from -1 to 1 on both axes with y up; edges are antialiased over one pixel.
 /// </summary>
-internal sealed class SpriteRasterizer
+public sealed class SpriteRasterizer
 {
     private readonly PixelImage image;
 
