@@ -158,4 +158,16 @@ public class KeyValueStoreTests : EngineTest
         var folder = StorePaths.DefaultFolder(name => name == "XDG_DATA_HOME" ? dataHome : null, "/home/player");
         Assert.Equal(expected, folder);
     }
+
+    [Theory]
+    [InlineData(false, false, "new")]
+    [InlineData(false, true, "old")]
+    [InlineData(true, true, "new")]
+    [InlineData(true, false, "new")]
+    public void A_save_where_earlier_versions_kept_it_is_used_until_the_new_folder_has_one(bool inNew, bool inOld, string expected)
+    {
+        if (inNew) folder.Write(Path.Combine("new", StorePaths.FileName), "");
+        if (inOld) folder.Write(Path.Combine("old", StorePaths.FileName), "");
+        Assert.Equal(folder[expected], StorePaths.Kept(folder["new"], folder["old"]));
+    }
 }
