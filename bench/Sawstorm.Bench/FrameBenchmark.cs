@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Tweening;
 
 namespace Sawstorm.Bench;
@@ -44,7 +45,7 @@ internal static class FrameBenchmark
         int timerTicks = 0;
         var subscriptions = new List<IDisposable>(Timers);
         for (int i = 0; i < Timers; i++)
-            subscriptions.Add(Observable.Interval(TimeSpan.FromSeconds(0.05 + i % 10 * 0.01)).Subscribe(_ => timerTicks++));
+            subscriptions.Add(FrameStreams.Interval(TimeSpan.FromSeconds(0.05 + i % 10 * 0.01)).Subscribe(_ => timerTicks++));
 
         host.RunFrames(WarmUpFrames);
         var measurements = new Measurements(MeasuredFrames);

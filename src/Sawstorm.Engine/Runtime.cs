@@ -13,19 +13,29 @@ namespace Sawstorm.Engine;
 
 /// <summary>
 /// One running engine: the clock, the scenes, the component callbacks, coroutines, reactive providers and the
-/// engine systems, driven a frame at a time by a host. The most recently created runtime is <see cref="Current"/>.
+/// engine systems, driven a frame at a time by a host. A runtime belongs to the thread that made it and ticks it:
+/// <see cref="Current"/> is the runtime of the calling thread, so two engines on two threads (two tests at once)
+/// never see each other's objects, managers, timers or store.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // Per thread: set by the constructor and by every Tick, so whatever a frame runs reads its own engine.
+    [ThreadStatic]
     private static Runtime? current;
 
     private readonly List<IFrameSystem>[] stages = { new(), new(), new(), new(), new() };
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly List<IEngineSystem> systems = new();
+    private object?[] systemsByType = new object?[16];
     private readonly List<GameObject> held = new();
     private int buildDepth;
 
     private readonly KeyValueStore ownStore = KeyValueStore.InMemory();
+
+    // R3 keeps one exception hook for the process and captures it as a stream is subscribed. It holds nothing: an
+    // exception a stream lets through goes to the runtime of the thread it was raised on. Timers, intervals and
+    // per-frame streams are never left to R3's process-wide defaults; each one is given its runtime's providers.
+    static Runtime() => ObservableSystem.RegisterUnhandledExceptionHandler(static ex => ReportOnThisThread(ex));
 
     public Runtime()
     {
@@ -40,14 +50,10 @@ public sealed class Runtime : IDisposable
         EndOfFrameFrames = new EngineFrameProvider(() => Clock.FrameCount);
         TimeProvider = new EngineTimeProvider();
         Scenes = new SceneManager(this);
-
-        ObservableSystem.DefaultFrameProvider = UpdateFrames;
-        ObservableSystem.DefaultTimeProvider = TimeProvider;
-        ObservableSystem.RegisterUnhandledExceptionHandler(Report);
     }
 
-    /// <summary>The running engine.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created.");
+    /// <summary>The engine running on the calling thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime runs on this thread.");
 
     public static bool HasCurrent => current is not null;
 
@@ -105,11 +111,16 @@ public sealed class Runtime : IDisposable
         return system;
     }
 
-    /// <summary>The first system of a type, or null.</summary>
+    /// <summary>The first system of a type, or null. Once found, it is found again without a search.</summary>
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
+        if (TypeSlots.Read<T>(systemsByType) is T known) return known;
         foreach (var s in systems)
-            if (s is T t) return t;
+            if (s is T t)
+            {
+                TypeSlots.Write<T>(ref systemsByType, t);
+                return t;
+            }
         return null;
     }
 
@@ -174,6 +185,12 @@ public sealed class Runtime : IDisposable
         if (RethrowExceptions) throw ex;
         Log.EngineError($"Unhandled exception: {ex}");
         UnhandledException?.Invoke(ex);
+    }
+
+    private static void ReportOnThisThread(Exception ex)
+    {
+        if (current is { } runtime) runtime.Report(ex);
+        else Logging.Log.EngineError($"Unhandled exception outside the engine: {ex}");
     }
 
     internal void BeginBuild() => buildDepth++;

@@ -10,9 +10,6 @@ namespace Sawstorm.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
-    private static Runtime? cachedRuntime;
-    private static TweenRunner? cachedRunner;
-
     private readonly List<Tween> running = new();
     private readonly List<Tween> joining = new();
     private readonly Runtime runtime;
@@ -34,14 +31,8 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The runner of a runtime, added to it the first time it is asked for.</summary>
-    public static TweenRunner Of(Runtime runtime)
-    {
-        if (cachedRuntime == runtime && cachedRunner is not null) return cachedRunner;
-        var runner = runtime.GetSystem<TweenRunner>() ?? runtime.AddSystem(new TweenRunner(runtime));
-        cachedRuntime = runtime;
-        cachedRunner = runner;
-        return runner;
-    }
+    public static TweenRunner Of(Runtime runtime) =>
+        runtime.GetSystem<TweenRunner>() ?? runtime.AddSystem(new TweenRunner(runtime));
 
     public void RunFrame(float deltaTime)
     {

@@ -94,7 +94,7 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
     /// </summary>
     public void ReturnToPool(GameObject poolObject, float duration)
     {
-        Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, duration)))
+        FrameStreams.Timer(TimeSpan.FromSeconds(Math.Max(0f, duration)))
             .Subscribe(this, (_, manager) => manager.PutBack(poolObject))
             .AddTo(this);
     }

@@ -20,7 +20,7 @@ public sealed class PooledObject : Behaviour
         Transform.Rotation = rotation;
         GameObject.SetActive(true);
         if (lifeTime <= 0f) return;
-        Observable.Timer(TimeSpan.FromSeconds(lifeTime))
+        FrameStreams.Timer(TimeSpan.FromSeconds(lifeTime))
             .Subscribe(this, static (_, self) => self.Kill())
             .AddToUntilDisabled(this);
     }

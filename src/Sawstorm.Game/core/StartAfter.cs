@@ -1,6 +1,7 @@
 using QuarnFramework.Events;
 using R3;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
 
 namespace Game.Utilities;
 
@@ -14,6 +15,6 @@ public sealed class StartAfter : Behaviour
 
     // The timer is deliberately not tied to this component: the responses still run if it goes first.
     protected override void Start() =>
-        Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, delay)))
+        FrameStreams.Timer(TimeSpan.FromSeconds(Math.Max(0f, delay)))
             .Subscribe(delayedEvent, static (_, responses) => responses.Invoke());
 }

@@ -67,7 +67,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     {
         disposable?.Dispose();
         SetSourcePitch(Math.Clamp(pitch + multiplier, MinPitch, MaxPitch));
-        disposable = Observable.Timer(PitchHold)
+        disposable = FrameStreams.Timer(PitchHold)
             .Subscribe(this, static (_, manager) => manager.SetSourcePitch(NormalPitch))
             .AddTo(this);
     }

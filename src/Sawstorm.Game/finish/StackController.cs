@@ -102,7 +102,7 @@ public sealed class StackController : Behaviour
         touchDisposable = FrameStreams.EveryUpdate().Subscribe(this, static (_, s) => s.ListenTouch()).AddToUntilDisabled(this);
         horizontalMovement = FrameStreams.EveryFixedUpdate().Subscribe(this, static (_, s) => s.ControlStacks()).AddToUntilDisabled(this);
         forwardMovement = FrameStreams.EveryFixedUpdate().Subscribe(this, static (_, s) => s.MoveForward()).AddToUntilDisabled(this);
-        Observable.Interval(GrowInterval).Subscribe(this, static (_, s) => s.GrowBack()).AddToUntilDisabled(this);
+        FrameStreams.Interval(GrowInterval).Subscribe(this, static (_, s) => s.GrowBack()).AddToUntilDisabled(this);
     }
 
     public void ListenTouch()

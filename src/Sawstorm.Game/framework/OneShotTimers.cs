@@ -1,8 +1,8 @@
-using R3;
+using Sawstorm.Engine.Reactive;
 
 /// <summary>
 /// One-shot timers on game time, made once and reused: each <see cref="Start"/> hands its state back to the
-/// callback after its delay, on the same clock and in the same order as a fresh <c>Observable.Timer</c> would,
+/// callback after its delay, on the same clock and in the same order as a fresh <c>FrameStreams.Timer</c> would,
 /// so something that waits again and again costs nothing per wait. Timers that are already waiting keep waiting;
 /// a start with every timer busy makes one more, so the room given up front should cover the waits that can be
 /// pending at once.
@@ -64,7 +64,7 @@ public sealed class OneShotTimers<TState>
         public Slot(OneShotTimers<TState> owner)
         {
             this.owner = owner;
-            timer = ObservableSystem.DefaultTimeProvider.CreateTimer(Due, this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            timer = FrameStreams.GameTime.CreateTimer(Due, this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         }
 
         public bool Waiting { get; private set; }

@@ -48,7 +48,7 @@ public sealed class TutorialPanel : Behaviour
         if (!thisTutorialLevel) return;
         content.SetActive(true);
         hideTimer?.Dispose();
-        hideTimer = Observable.Timer(TimeSpan.FromSeconds(skipTutorialDuration))
+        hideTimer = FrameStreams.Timer(TimeSpan.FromSeconds(skipTutorialDuration))
             .Subscribe(content, static (_, hint) => hint.SetActive(false))
             .AddTo(this);
     }

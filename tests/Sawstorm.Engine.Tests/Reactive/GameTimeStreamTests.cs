@@ -15,7 +15,7 @@ public class GameTimeStreamTests : EngineTest
     public void A_one_second_timer_fires_at_frame_60()
     {
         int firedAt = -1;
-        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => firedAt = Time.frameCount);
+        FrameStreams.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => firedAt = Time.frameCount);
         Frames(100);
         Assert.Equal(60, firedAt);
     }
@@ -24,7 +24,7 @@ public class GameTimeStreamTests : EngineTest
     public void A_quarter_second_interval_fires_40_times_in_600_frames()
     {
         int ticks = 0;
-        Observable.Interval(TimeSpan.FromSeconds(0.25)).Subscribe(_ => ticks++);
+        FrameStreams.Interval(TimeSpan.FromSeconds(0.25)).Subscribe(_ => ticks++);
         Frames(600);
         Assert.Equal(40, ticks);
     }
@@ -34,7 +34,7 @@ public class GameTimeStreamTests : EngineTest
     {
         int firedAt = -1;
         Frames(3);
-        Observable.Timer(TimeSpan.Zero).Subscribe(_ => firedAt = Time.frameCount);
+        FrameStreams.Timer(TimeSpan.Zero).Subscribe(_ => firedAt = Time.frameCount);
         Assert.Equal(-1, firedAt);
         Frames(1);
         Assert.Equal(4, firedAt);
@@ -44,7 +44,7 @@ public class GameTimeStreamTests : EngineTest
     public void Timers_follow_game_time_so_a_paused_clock_holds_them()
     {
         int fired = 0;
-        Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ => fired++);
+        FrameStreams.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ => fired++);
         Time.timeScale = 0;
         Frames(120);
         Assert.Equal(0, fired);

@@ -1,6 +1,7 @@
 using QuarnFramework.Events;
 using R3;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
 
 namespace QuarnFramework.EventRaisers.LifecycleCallbacks;
 
@@ -46,7 +47,7 @@ public sealed class RandomGameEventProxy : Behaviour
         eventRepeatCount -= 1;
         if (eventRepeatCount > 0) return;
         eventRepeatCount = eventCountToTrigger;
-        Observable.Timer(TimeSpan.FromSeconds(delay)).Subscribe(this, static (_, proxy) => proxy.RunDelayed());
+        FrameStreams.Timer(TimeSpan.FromSeconds(delay)).Subscribe(this, static (_, proxy) => proxy.RunDelayed());
         if (!raiseOnce) return;
         finished = true;
         StopListening();

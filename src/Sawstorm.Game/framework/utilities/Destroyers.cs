@@ -1,5 +1,6 @@
 using R3;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Reactive;
 
 namespace QuarnFramework.Game.Utilities;
 
@@ -23,5 +24,5 @@ public sealed class DestroyAfter : Behaviour
     public float delay;
 
     protected override void Start() =>
-        Observable.Timer(TimeSpan.FromSeconds(delay)).Subscribe(this, static (_, self) => Destroy(self.GameObject));
+        FrameStreams.Timer(TimeSpan.FromSeconds(delay)).Subscribe(this, static (_, self) => Destroy(self.GameObject));
 }
