@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sawstorm.Engine.Logging;
 
 namespace Sawstorm.Engine.Assets;
@@ -10,6 +11,10 @@ namespace Sawstorm.Engine.Assets;
 public sealed class AssetDatabase
 {
     private readonly List<DataAsset> assets;
+
+    // The asset each type's callers settled on, found once per database. Empty is shared by every engine, so the
+    // memo is safe to read and write from several threads.
+    private readonly ConcurrentDictionary<Type, DataAsset> chosen = new();
 
     private AssetDatabase(List<DataAsset> assets, List<string> errors)
     {
@@ -49,6 +54,12 @@ public sealed class AssetDatabase
 
     /// <summary>Every loaded asset of type <typeparamref name="T"/> or a type derived from it, in load order.</summary>
     public IReadOnlyList<T> LoadAll<T>() where T : DataAsset => assets.OfType<T>().ToArray();
+
+    /// <summary>The asset of type <typeparamref name="T"/> that was settled on with <see cref="Choose{T}"/>, or null.</summary>
+    public T? Chosen<T>() where T : DataAsset => chosen.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
+
+    /// <summary>Settles on <paramref name="asset"/> as the one of its type that this database's callers use.</summary>
+    public void Choose<T>(T asset) where T : DataAsset => chosen[typeof(T)] = asset;
 
     /// <summary>The first loaded asset of type <typeparamref name="T"/> named <paramref name="name"/>, or null.</summary>
     public T? Load<T>(string name) where T : DataAsset

@@ -1,3 +1,5 @@
+using Sawstorm.Engine.Scenes;
+
 namespace Sawstorm.Engine.Objects;
 
 /// <summary>Runs the component callbacks in the engine's order and keeps the per-frame lists in step with them.</summary>
@@ -10,6 +12,7 @@ internal static class Lifecycle
         if (!component.Awoken)
         {
             component.Awoken = true;
+            if (component is ISceneService service && component.GameObject.Scene is { } scene) service.JoinScene(scene.Services);
             Runtime.Current.Invoke(component, static c => c.Awake());
             if (component.IsDestroyed || !component.GameObject.ActiveInHierarchy) return;
         }

@@ -2,7 +2,7 @@ using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Engine.Scenes;
 
-/// <summary>A loaded scene: a name, its place in the build list, and its root objects in order.</summary>
+/// <summary>A loaded scene: a name, its place in the build list, its root objects in order and its services.</summary>
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
@@ -20,6 +20,9 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>The scene's managers, one of each kind.</summary>
+    public SceneServices Services { get; } = new();
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 

@@ -89,6 +89,14 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>The first of the loaded scenes' services of a type, in load order, or null. Allocates nothing.</summary>
+    public T? GetService<T>() where T : class
+    {
+        for (int i = 0; i < loaded.Count; i++)
+            if (loaded[i].Services.Get<T>() is { } found) return found;
+        return null;
+    }
+
     /// <summary>Every enabled component of a type on active objects of the loaded scenes.</summary>
     public List<T> FindObjectsByType<T>() where T : class
     {

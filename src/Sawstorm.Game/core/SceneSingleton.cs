@@ -1,17 +1,14 @@
-using Sawstorm.Engine;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Scenes;
 
 /// <summary>
-/// A manager of which one component lives in the loaded scenes, reached as <c>T.Instance</c>. The first access
-/// finds it and caches it; a cached manager that was destroyed (its scene went) counts as absent, so the first
-/// access after a reload of the game scene finds the new one.
+/// A manager of which one lives in the loaded scenes, reached as <c>T.Instance</c>: the one its scene's services
+/// hold. The content module that builds it provides it as the scene is built; one made otherwise (by a level's
+/// object, by a test) joins its scene as it wakes. A manager whose scene went counts as absent, so the first access
+/// after a reload of the game scene finds the new one.
 /// </summary>
-public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+public abstract class SceneSingleton<T> : Behaviour, ISceneService where T : SceneSingleton<T>
 {
-    private static T? instance;
-    private static Runtime? cachedIn;
-
     /// <summary>True once this component has been handed out by <see cref="Instance"/>.</summary>
     public bool isInitialized { get; private set; }
 
@@ -20,12 +17,11 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     {
         get
         {
-            // A manager cached by an earlier engine run (tests start a fresh engine each time) is stale too.
-            if (instance.IsAlive() && cachedIn == Runtime.Current) return instance;
-            instance = SceneManager.Instance.FindFirstObjectByType<T>();
-            cachedIn = Runtime.Current;
-            if (instance is not null && !instance.isInitialized) instance.isInitialized = true;
-            return instance;
+            var found = SceneManager.Instance.GetService<T>();
+            if (found is not null && !found.isInitialized) found.isInitialized = true;
+            return found;
         }
     }
+
+    void ISceneService.JoinScene(SceneServices services) => services.Provide((T)this);
 }

@@ -135,7 +135,7 @@ public class PopupTests : GameTest
     [Fact]
     public void Without_a_hit_number_pool_hits_show_nothing_and_say_why_once()
     {
-        pools.GameObject.SetActive(false);
+        EngineObject.DestroyImmediate(pools.GameObject);
         new GameObject("EmptyPools").AddComponent<PoolManager>();
         Assert.NotSame(pools, PoolManager.Instance);
 
