@@ -37,6 +37,6 @@ public sealed class SceneServices
 /// <summary>A component that serves its scene: unless its scene's builder provided it, it joins the scene's services as it wakes, before its Awake.</summary>
 public interface ISceneService
 {
-    /// <summary>Provides this component to <paramref name="services"/> under its kind.</summary>
-    void JoinScene(SceneServices services);
+    /// <summary>Provides this component to <paramref name="services"/> under its kind; false when another one of its kind is there.</summary>
+    bool JoinScene(SceneServices services);
 }

@@ -5,7 +5,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// What one subsystem brings to the game: its object templates (with a pool size when pooled), the materials it
-/// makes in code, and its part of the game scene. The game is the list of modules in <see cref="GameBootstrap"/>.
+/// makes in code, its part of the game scene with the managers it provides there, and the managers of other
+/// modules that its objects need. The game is the list of modules in <see cref="GameBootstrap"/>.
 /// </summary>
 public interface IContentModule
 {
@@ -17,7 +18,13 @@ public interface IContentModule
     {
     }
 
-    /// <summary>Builds the module's managers and objects into the game scene, in module order.</summary>
+    /// <summary>
+    /// The managers the module's objects cannot play without; one that no module provides is a set-up error at load,
+    /// naming the module and the manager.
+    /// </summary>
+    IEnumerable<Type> Needs => [];
+
+    /// <summary>Builds the module's managers and objects into the game scene, in module order, providing the managers to it.</summary>
     void BuildScene(GameSceneBuilder scene)
     {
     }

@@ -21,7 +21,15 @@ public static class GameBootstrap
     /// <summary>The assets folder's subfolder of schemas for editors, which are not assets either.</summary>
     public const string SchemasFolder = "schemas";
 
-    /// <summary>The game's content, one module per subsystem, in the order they build the game scene.</summary>
+    /// <summary>
+    /// The game's content, one module per subsystem, in the order they build the game scene. Managers do not depend
+    /// on it: each module provides its own to the scene before anything wakes. The order still matters for three
+    /// things, and a module out of place is a set-up error where it can be told: the interface draws in the order it
+    /// is built (the panels, then the money counter and coins over them, then the tutorial hint on top); the panels
+    /// (interface) and the hero (player) are built before the modules that build into them (economy's shop strip and
+    /// the player's hit flash; finish's collector and the saws' rack); and objects wake and run each frame in the
+    /// order they were made, which a run's exact course follows.
+    /// </summary>
     public static IReadOnlyList<IContentModule> Modules() =>
     [
         new CoreModule(),
@@ -55,7 +63,7 @@ public static class GameBootstrap
         var content = new GameContent(assets, modules, templates, levels);
         WireTutorials(content);
 
-        var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, _ => GameScene.Build(content)) };
+        var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, scene => GameScene.Build(scene, content)) };
         buildList.AddRange(levels.Definitions());
         runtime.Scenes.SetBuildList(buildList);
         runtime.Scenes.LoadScene(LevelExtensions.GameSceneName);

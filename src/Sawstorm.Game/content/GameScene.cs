@@ -1,14 +1,18 @@
 using System.Numerics;
+using GameAssets.Scripts;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Scenes;
 using Sawstorm.Engine.UI;
 
 namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// Builds the game scene "Game": its frame (the managers' parent, the camera and the light, the interface canvas)
-/// and then every content module's part of it, in module order.
+/// and then every content module's part of it, in module order. Each module provides the managers it builds to the
+/// scene's services before anything of the scene wakes; a manager a module needs that no module provided is a
+/// set-up error that names both.
 /// </summary>
 public static class GameScene
 {
@@ -20,14 +24,15 @@ public static class GameScene
     /// <summary>The portrait screen the interface is laid out for.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    public static void Build(GameContent content)
+    public static void Build(Scene scene, GameContent content)
     {
         var managers = new GameObject(ManagersName).Transform;
         var camera = BuildCamera();
         BuildLight();
         var canvas = BuildCanvas();
-        var scene = new GameSceneBuilder(content, managers, camera, canvas);
-        foreach (var module in content.Modules) module.BuildScene(scene);
+        var builder = new GameSceneBuilder(scene.Services, content, managers, camera, canvas);
+        foreach (var module in content.Modules) builder.Build(module);
+        builder.CheckNeeds();
     }
 
     // Behind and above the hero's start, looking down the track; the camera work of the run takes over from here.
@@ -60,11 +65,20 @@ public static class GameScene
     }
 }
 
-/// <summary>The game scene as the modules build it: the content, the managers' parent, the camera and the canvas.</summary>
+/// <summary>
+/// The game scene as the modules build it: the content, the managers' parent, the camera and the canvas, the
+/// scene's services that the modules provide their managers to, and what one module builds for those after it
+/// (the panels, the hero).
+/// </summary>
 public sealed class GameSceneBuilder
 {
-    internal GameSceneBuilder(GameContent content, Transform managers, Camera camera, Transform canvas)
+    private readonly SceneServices services;
+    private readonly Dictionary<Type, IContentModule> providers = new();
+    private IContentModule? building;
+
+    internal GameSceneBuilder(SceneServices services, GameContent content, Transform managers, Camera camera, Transform canvas)
     {
+        this.services = services;
         Content = content;
         Managers = managers;
         Camera = camera;
@@ -86,4 +100,58 @@ public sealed class GameSceneBuilder
 
     /// <summary>The hero, once the player module has built them.</summary>
     public GameObject? Hero { get; set; }
+
+    /// <summary>Makes <paramref name="manager"/> the game scene's <typeparamref name="T"/>, found by <c>T.Instance</c> from the first frame on.</summary>
+    public T Provide<T>(T manager) where T : Behaviour
+    {
+        Record(typeof(T), services.Provide(manager));
+        return manager;
+    }
+
+    /// <summary>Provides every manager of the object tree <paramref name="root"/> (a template that carries managers, such as the hero).</summary>
+    public void ProvideManagersOf(GameObject root)
+    {
+        foreach (var component in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            if (component is ISceneService service) Record(component.GetType(), service.JoinScene(services));
+    }
+
+    /// <summary>The hero, for <paramref name="module"/> to build onto; without one, a set-up error says which module went without.</summary>
+    public GameObject? HeroFor(IContentModule module)
+    {
+        if (Hero is null) SetupReport.Current.Fault($"{NameOf(module)} builds onto the hero, which no module before it has built; the game scene goes without that part.");
+        return Hero;
+    }
+
+    /// <summary>The panels, for <paramref name="module"/> to build into; without them, a set-up error says which module went without.</summary>
+    public PanelSet? PanelsFor(IContentModule module)
+    {
+        if (Panels is null) SetupReport.Current.Fault($"{NameOf(module)} builds into the interface panels, which no module before it has built; the game scene goes without that part.");
+        return Panels;
+    }
+
+    // A manager is known by its own class: each is sealed, and T.Instance asks for exactly that class.
+    private void Record(Type manager, bool provided)
+    {
+        if (!provided)
+            SetupReport.Current.Fault($"{NameOf(building)} provides a second {manager.Name}; the one {NameOf(providers.GetValueOrDefault(manager))} provided stays.");
+        else providers.TryAdd(manager, building!);
+    }
+
+    internal void Build(IContentModule module)
+    {
+        building = module;
+        module.BuildScene(this);
+        building = null;
+    }
+
+    /// <summary>Reports every manager a module needs that no module provided, naming both.</summary>
+    internal void CheckNeeds()
+    {
+        foreach (var module in Content.Modules)
+            foreach (var manager in module.Needs)
+                if (!providers.ContainsKey(manager))
+                    SetupReport.Current.Fault($"{NameOf(module)} needs the {manager.Name}, which no content module provides; what needs it does nothing.");
+    }
+
+    private static string NameOf(IContentModule? module) => module?.GetType().Name ?? "the game scene";
 }

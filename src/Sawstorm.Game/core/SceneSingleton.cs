@@ -23,5 +23,5 @@ public abstract class SceneSingleton<T> : Behaviour, ISceneService where T : Sce
         }
     }
 
-    void ISceneService.JoinScene(SceneServices services) => services.Provide((T)this);
+    bool ISceneService.JoinScene(SceneServices services) => services.Provide((T)this);
 }

@@ -45,7 +45,7 @@ public abstract class HeroTest : GameTest
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Hero = HeroTemplate.Build(new GameObject("Hero slot").Transform, Camera, canvas.Transform);
+        Hero = HeroTemplate.Build(new GameObject("Hero slot").Transform, Camera, canvas.Transform).Hero;
         Movement = Hero.GetComponent<PlayerMovement>()!;
         Player = Hero.GetComponent<global::Player>()!;
 

@@ -4,8 +4,8 @@ using Sawstorm.Engine.Objects;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The game core in the game scene: the event bus first, so every listener that subscribes on its first run finds
-/// it, then the frame-rate setting and the pools of every pooled template of the game.
+/// The game core in the game scene: the event bus, the frame-rate setting and the pools of every pooled template of
+/// the game.
 /// </summary>
 public sealed class CoreModule : IContentModule
 {
@@ -13,12 +13,12 @@ public sealed class CoreModule : IContentModule
 
     public void BuildScene(GameSceneBuilder scene)
     {
-        new GameObject(nameof(EventManager), scene.Managers).AddComponent<EventManager>(bus =>
-            bus.events = Enum.GetValues<GameEventType>().Select(kind => new GameEvents(kind)).ToList());
+        scene.Provide(new GameObject(nameof(EventManager), scene.Managers).AddComponent<EventManager>(bus =>
+            bus.events = Enum.GetValues<GameEventType>().Select(kind => new GameEvents(kind)).ToList()));
         new GameObject(nameof(GameSettings), scene.Managers).AddComponent<GameSettings>();
         var pools = scene.Content.Templates.Pools
             .Select(pool => new PoolManager.Pool { Name = pool.Template.Name, Size = pool.Size, Template = pool.Template.Prefab })
             .ToList();
-        new GameObject(PoolsName, scene.Managers).AddComponent<PoolManager>(manager => manager.pools = pools);
+        scene.Provide(new GameObject(PoolsName, scene.Managers).AddComponent<PoolManager>(manager => manager.pools = pools));
     }
 }

@@ -23,10 +23,11 @@ public sealed class EconomyModule : IContentModule
         WeaponUpgradeName, SawEvolveUpgradeName, SawCountUpgradeName,
     ];
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(Player), typeof(PlayerEvolutionHandler)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
-        if (scene.Panels is { } panels) BuildShop(panels.Main.upgradePanel, scene);
-        else SetupReport.Current.Fault("the upgrade strip goes on the main panel, which the game scene does not have; there is no shop.");
+        if (scene.PanelsFor(this) is { } panels) BuildShop(panels.Main.upgradePanel, scene);
 
         if (Currency.Instance is not { } currency)
         {
@@ -34,9 +35,9 @@ public sealed class EconomyModule : IContentModule
             return;
         }
         var (counter, coin) = MoneyLayout.BuildCounter(scene.Canvas, currency);
-        var coins = MoneyLayout.BuildCoins(scene.Canvas, coin);
+        var coins = scene.Provide(MoneyLayout.BuildCoins(scene.Canvas, coin));
         counter.coins = coins;
-        MoneyLayout.BuildHudTexts(scene.Canvas);
+        scene.Provide(MoneyLayout.BuildHudTexts(scene.Canvas));
         ListenForEarnings(scene.Managers, currency, coins);
     }
 

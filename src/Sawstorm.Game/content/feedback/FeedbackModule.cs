@@ -7,8 +7,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// What sound, haptics and effects bring to the game: the pooled effect templates and the three managers with
-/// their audio source and cue table. The sound manager listens to the event bus as soon as it is switched on, so
-/// this module comes after the core.
+/// their audio source and cue table. The sound manager listens to the event bus as soon as it is switched on, and
+/// the effects come from the pools.
 /// </summary>
 public sealed class FeedbackModule : IContentModule
 {
@@ -18,7 +18,15 @@ public sealed class FeedbackModule : IContentModule
 
     public IEnumerable<(ObjectTemplate Template, int PoolSize)> Templates => EffectTemplates.All();
 
-    public void BuildScene(GameSceneBuilder scene) => BuildManagers(scene.Managers);
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(PoolManager)];
+
+    public void BuildScene(GameSceneBuilder scene)
+    {
+        var (audio, haptics, effects) = BuildManagers(scene.Managers);
+        scene.Provide(audio);
+        scene.Provide(haptics);
+        scene.Provide(effects);
+    }
 
     /// <summary>Builds the sound, haptics and effects managers under <paramref name="parent"/>.</summary>
     public static (AudioManager Audio, HapticManager Haptics, VFXManager Effects) BuildManagers(Transform parent)

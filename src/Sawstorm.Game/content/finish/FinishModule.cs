@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
@@ -32,10 +33,12 @@ public sealed class FinishModule : IContentModule
         StackRunnerTemplate.AddMaterials(materials);
     }
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(PoolManager), typeof(SawManager)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
-        new GameObject(nameof(MinigameManager), scene.Managers).AddComponent<MinigameManager>();
+        scene.Provide(new GameObject(nameof(MinigameManager), scene.Managers).AddComponent<MinigameManager>());
         // On the running object, not the body that slides across: the sweep covers the track wherever the hero steers.
-        if (scene.Hero is { } hero) CollectorTemplate.Create().Prefab.Instantiate(hero.Transform);
+        if (scene.HeroFor(this) is { } hero) CollectorTemplate.Create().Prefab.Instantiate(hero.Transform);
     }
 }

@@ -21,19 +21,21 @@ public sealed class LevelModule : IContentModule
     /// <summary>What the hint says for a tutorial that gives no text of its own.</summary>
     public const string TutorialHintText = "HOLD AND DRAG TO STEER";
 
+    public IEnumerable<Type> Needs => [typeof(EventManager)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
         var content = scene.Content;
         if (content.LevelLoader is { } loader && content.LevelSystem is { } system)
         {
-            new GameObject(nameof(LevelManager), scene.Managers).AddComponent<LevelManager>(manager =>
+            scene.Provide(new GameObject(nameof(LevelManager), scene.Managers).AddComponent<LevelManager>(manager =>
             {
                 manager.levelLoader = loader;
                 manager.levelSystem = system;
-            });
+            }));
             BuildChapterLook(scene.Managers, loader, system, scene.Camera);
         }
-        new GameObject(nameof(RunTally), scene.Managers).AddComponent<RunTally>();
+        scene.Provide(new GameObject(nameof(RunTally), scene.Managers).AddComponent<RunTally>());
         UiText? hint = null;
         if (content.GameStarted is { } started && content.FirstTutorialShowed is { } shown)
             hint = BuildTutorialHint(scene.Canvas, started, shown);

@@ -60,12 +60,11 @@ public static class HeroTemplate
     /// Builds the hero under <paramref name="heroSlot"/>, gives <paramref name="camera"/> the rig that follows the
     /// hero's camera set-ups, and lays the hit flash over <paramref name="canvas"/>, on top of what is there so far.
     /// </summary>
-    public static GameObject Build(Transform heroSlot, Camera camera, Transform canvas)
+    public static (GameObject Hero, ObstacleHitHandler HitFlash) Build(Transform heroSlot, Camera camera, Transform canvas)
     {
         var hero = HeroPrefab.Instantiate(heroSlot);
         camera.GameObject.AddComponent<CameraRig>(rig => rig.setups = hero.GetComponentsInChildren<CameraSetup>(includeInactive: true));
-        BuildHitFlash(canvas);
-        return hero;
+        return (hero, BuildHitFlash(canvas));
     }
 
     /// <summary>The named point of the hero's tree (<see cref="SawHoldName"/>, say), wherever it hangs.</summary>

@@ -13,6 +13,8 @@ public sealed class PlayerModule : IContentModule
 {
     public const string HeroSlotName = "Hero";
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(PoolManager), typeof(SawManager)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
         var heroSlot = new GameObject(HeroSlotName).Transform;
@@ -21,11 +23,13 @@ public sealed class PlayerModule : IContentModule
             SetupReport.Current.Fault("the hero runs by the GameConfig tuning asset, which is missing; the game scene goes without the hero.");
             return;
         }
-        var hero = HeroTemplate.Build(heroSlot, scene.Camera, scene.Panels?.FlashSlot ?? scene.Canvas);
+        var (hero, hitFlash) = HeroTemplate.Build(heroSlot, scene.Camera, scene.Panels?.FlashSlot ?? scene.Canvas);
         scene.Hero = hero;
         // The pieces shot off evolve blocks fly to the bar that shows the weapon's evolution.
         hero.GetComponent<PlayerEvolutionHandler>()!.evolveBar = scene.Panels?.InGame.EvolveBarHandle.GameObject.GetComponent<UiRect>();
         AddPlayerStats(hero, scene.Content);
+        scene.ProvideManagersOf(hero);
+        scene.Provide(hitFlash);
     }
 
     // The stats sit on the hero, with the text that rises over its head when a gate changes one.

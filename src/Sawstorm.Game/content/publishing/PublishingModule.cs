@@ -16,19 +16,21 @@ public sealed class PublishingModule : IContentModule
     public const string ReporterName = "TambloReporter";
     public const string AdProviderName = "TambloAdProvider";
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(LevelManager)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
-        BuildManagers(scene.Managers, scene.Content.Assets);
+        if (BuildManagers(scene.Managers, scene.Content.Assets) is { } ads) scene.Provide(ads);
         SdkCallForwarder.For(Runtime.Current, PublishingFiles.DataFolder, Environment.GetEnvironmentVariable);
     }
 
-    /// <summary>Builds the handler and the controller under <paramref name="parent"/>, with the assets of <paramref name="assets"/>.</summary>
-    public static void BuildManagers(Transform parent, AssetDatabase assets)
+    /// <summary>Builds the handler and the controller under <paramref name="parent"/>, with the assets of <paramref name="assets"/>; returns the controller, if it has its provider.</summary>
+    public static AdsController? BuildManagers(Transform parent, AssetDatabase assets)
     {
         if (Find<Reporter>(assets, ReporterName) is { } reporter)
             new GameObject(nameof(AnalyticsHandler), parent).AddComponent<AnalyticsHandler>(h => h.reporter = reporter);
-        if (Find<AdProvider>(assets, AdProviderName) is { } provider)
-            new GameObject(nameof(AdsController), parent).AddComponent<AdsController>(c => c.adProvider = provider);
+        if (Find<AdProvider>(assets, AdProviderName) is not { } provider) return null;
+        return new GameObject(nameof(AdsController), parent).AddComponent<AdsController>(c => c.adProvider = provider);
     }
 
     private static T? Find<T>(AssetDatabase assets, string name) where T : DataAsset

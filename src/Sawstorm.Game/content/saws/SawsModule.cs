@@ -27,10 +27,11 @@ public sealed class SawsModule : IContentModule
         (BulletTemplate.Create(), Bullet.PoolSize),
     ];
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(PoolManager), typeof(PlayerStats), typeof(Player)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
-        if (scene.Hero is not { } hero) return;
-        BuildRack(hero);
+        if (scene.HeroFor(this) is { } hero) scene.Provide(BuildRack(hero));
     }
 
     /// <summary>Puts the rack on <paramref name="hero"/>, with the one saw every hero starts with.</summary>

@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
 
@@ -11,6 +12,8 @@ public sealed class GatesModule : IContentModule
         (GateTemplate.Create(), 0),
         (PlankBurstTemplate.Create(), GateShields.Planks),
     ];
+
+    public IEnumerable<Type> Needs => [typeof(PlayerStats), typeof(PoolManager)];
 
     public void AddMaterials(MaterialLibrary materials) => GateMaterials.AddTo(materials);
 }

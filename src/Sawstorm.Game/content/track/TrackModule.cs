@@ -1,3 +1,4 @@
+using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content.Templates;
@@ -27,6 +28,8 @@ public sealed class TrackModule : IContentModule
         (PopupTemplates.CreateMoneyPopup(), 8),
     ];
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(PoolManager), typeof(PlayerStats), typeof(RunTally)];
+
     public void AddMaterials(MaterialLibrary materials)
     {
         TrackMaterials.AddTo(materials);
@@ -37,6 +40,6 @@ public sealed class TrackModule : IContentModule
     public void BuildScene(GameSceneBuilder scene)
     {
         TrackLayers.Apply();
-        new GameObject(nameof(TextManager), scene.Managers).AddComponent<TextManager>();
+        scene.Provide(new GameObject(nameof(TextManager), scene.Managers).AddComponent<TextManager>());
     }
 }

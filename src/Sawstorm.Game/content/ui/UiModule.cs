@@ -8,11 +8,14 @@ public sealed class UiModule : IContentModule
 {
     public const string PanelSlotName = "Panels";
 
+    public IEnumerable<Type> Needs => [typeof(EventManager), typeof(LevelManager)];
+
     public void BuildScene(GameSceneBuilder scene)
     {
         var slot = new GameObject(PanelSlotName, scene.Canvas);
         slot.AddComponent<UiRect>(r => r.FillParent());
         scene.Panels = PanelsTemplate.Build(slot.Transform);
-        SettingsLayout.Build();
+        scene.Provide(scene.Panels.Manager);
+        scene.ProvideManagersOf(SettingsLayout.Build().GameObject);
     }
 }
