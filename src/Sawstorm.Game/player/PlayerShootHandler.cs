@@ -95,6 +95,8 @@ public sealed class PlayerShootHandler : SceneSingleton<PlayerShootHandler>
         DoubleShoot();
     }
 
+    protected override void Awake() => this.Need<SawManager>("the hero has no rack and throws nothing");
+
     protected override void Start()
     {
         currentFireRate = PlayerStats.Instance?.GetTotalRate() ?? 1f;

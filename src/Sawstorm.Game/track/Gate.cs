@@ -236,6 +236,7 @@ public sealed class Gate : SkillHandler
         base.Awake();
         if (gateCollider is null)
             SetupReport.Current.Fault($"the gate '{Name}' has no trigger of its own; nothing can take it or hit it.");
+        this.Need<PlayerStats>("passing the gate changes no stat");
         MakeTweens();
     }
 

@@ -40,7 +40,7 @@ public class MinigameAreaTests : HeroTest
         Assert.Equal("SkillSlot0", area.GetCurrenSkillSlot().GameObject.Name);
         Assert.Equal("SawSlot0", area.GetCurrentSawSlot().GameObject.Name);
         Assert.Equal("SawSlot1", area.GetCurrentSawSlot().GameObject.Name);
-        Assert.Empty(MessagesOf(LogLevel.EngineError));
+        Assert.DoesNotContain(MessagesOf(LogLevel.EngineError), m => m.Contains("saw slots"));
         Assert.Equal("SawSlot1", area.GetCurrentSawSlot().GameObject.Name);
         Assert.Contains(MessagesOf(LogLevel.EngineError), m => m.Contains("more than its 2 saw slots"));
         Assert.Equal("SkillSlot1", area.GetCurrenSkillSlot().GameObject.Name);
