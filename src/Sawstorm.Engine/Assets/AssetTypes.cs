@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Sawstorm.Engine.Assets;
 
-/// <summary>The asset types a file may name in its "type", registered by name.</summary>
+/// <summary>
+/// The asset types a file may name in its "type", registered by name. One table for the process: a name stands for
+/// one type wherever it is read, and every engine that starts registers the same pairs, under a lock.
+/// </summary>
 public static class AssetTypes
 {
     private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
@@ -22,13 +25,19 @@ public static class AssetTypes
         }
     }
 
-    internal static bool TryGet(string name, [NotNullWhen(true)] out Type? type) => ByName.TryGetValue(name, out type);
+    internal static bool TryGet(string name, [NotNullWhen(true)] out Type? type)
+    {
+        lock (ByName) return ByName.TryGetValue(name, out type);
+    }
 
     private static void Register(Type type, string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        if (ByName.TryGetValue(name, out var taken) && taken != type)
-            throw new InvalidOperationException($"The asset type name '{name}' is already taken by {taken.FullName}; {type.FullName} needs another.");
-        ByName[name] = type;
+        lock (ByName)
+        {
+            if (ByName.TryGetValue(name, out var taken) && taken != type)
+                throw new InvalidOperationException($"The asset type name '{name}' is already taken by {taken.FullName}; {type.FullName} needs another.");
+            ByName[name] = type;
+        }
     }
 }

@@ -9,12 +9,10 @@ using Sawstorm.Engine.UI;
 /// <see cref="maxCoins"/>, and a flight that finds none idle is skipped. Each landing is announced, so the counter
 /// can count up as the coins come in. The key S lets ten fly from the screen's corner, to check them by eye.
 /// </summary>
-public sealed class CurrencyMovementHandler : Behaviour
+public sealed class CurrencyMovementHandler : SceneSingleton<CurrencyMovementHandler>
 {
     public const Key DebugKey = Key.S;
     public const int DebugCoins = 10;
-
-    public static CurrencyMovementHandler? Instance { get; private set; }
 
     /// <summary>One flying coin, a rectangle anchored at this object's top-left corner.</summary>
     public Prefab animatedCoinTemplate = null!;
@@ -46,15 +44,9 @@ public sealed class CurrencyMovementHandler : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
         area = GetComponent<UiRect>()!;
         targetPosition = new Vector3(ToLocal(target.ScreenRect.Center), 0f);
         PrepareCoins();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Update()

@@ -9,13 +9,11 @@ using Sawstorm.Engine.UI;
 /// Screen texts that rise over a world object and follow it while they rise, made in advance; when all are in use
 /// a new one is not shown.
 /// </summary>
-public sealed class UIHudSpawner : Behaviour
+public sealed class UIHudSpawner : SceneSingleton<UIHudSpawner>
 {
     /// <summary>How far a text rises, in reference pixels, and how long it takes.</summary>
     public const float Rise = 200f;
     public const float RiseTime = 0.75f;
-
-    public static UIHudSpawner? Instance { get; private set; }
 
     /// <summary>One text, a rectangle anchored at this object's top-left corner.</summary>
     public Prefab textTemplate = null!;
@@ -28,7 +26,6 @@ public sealed class UIHudSpawner : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
         area = GetComponent<UiRect>()!;
     }
 
@@ -42,11 +39,6 @@ public sealed class UIHudSpawner : Behaviour
             text.SetActive(false);
             scoreTexts[i] = text.GetComponent<UiText>()!;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Shows <paramref name="message"/> rising from the screen point of <paramref name="target"/> + <paramref name="offset"/>.</summary>

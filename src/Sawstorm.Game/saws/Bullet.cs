@@ -68,7 +68,7 @@ public sealed class Bullet : Behaviour
     public Tween? rollTween;
 
     // The carve strokes pull the saw this way and that; the same throws look the same on every run.
-    private static readonly Random StrokeSide = new(17);
+    private static Random StrokeSide => RunRandom.Of<Bullet>(17);
 
     private Tween? growTween;
     private Tween? strokeOut;

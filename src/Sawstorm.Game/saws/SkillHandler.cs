@@ -30,9 +30,16 @@ public abstract class SkillHandler : Behaviour
     private static readonly Vector3 CritOffset = new(0f, 1.5f, -1f);
     private static readonly Vector3 MoneyOffset = new(0f, 1f, -1f);
 
-    // One query at a time runs on the main thread, so every target shares the buffers.
-    private static readonly Collider[] Found = new Collider[MaxRicochetCandidates];
-    private static readonly float[] Distances = new float[MaxRicochetCandidates];
+    // One query at a time runs on an engine's thread, so every target of that thread shares its buffers.
+    [ThreadStatic]
+    private static Collider[]? foundBuffer;
+
+    [ThreadStatic]
+    private static float[]? distanceBuffer;
+
+    private static Collider[] Found => foundBuffer ??= new Collider[MaxRicochetCandidates];
+
+    private static float[] Distances => distanceBuffer ??= new float[MaxRicochetCandidates];
 
     /// <summary>The physics layers searched for ricochet targets.</summary>
     public int layerMask;

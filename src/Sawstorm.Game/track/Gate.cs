@@ -42,11 +42,14 @@ public sealed class Gate : SkillHandler
     private static readonly Color RateDown = new(1f, 0f, 0f, 1f);
     private static readonly Color RateUp = new(1f, 1f, 1f, 1f);
 
-    // One neighbour search at a time runs on the main thread.
-    private static readonly Collider[] Near = new Collider[MaxNeighbours];
+    // One neighbour search at a time runs on an engine's thread; each thread keeps its own buffer.
+    [ThreadStatic]
+    private static Collider[]? nearBuffer;
+
+    private static Collider[] Near => nearBuffer ??= new Collider[MaxNeighbours];
 
     // The same walls fall the same way on every run.
-    private static readonly Random Tumble = new(31);
+    private static Random Tumble => RunRandom.Of<Gate>(31);
 
     public GateType gateType = GateType.FireRange;
 

@@ -15,7 +15,7 @@ public sealed class PlankFX : Behaviour
     private const float LifeSeconds = 2f;
 
     // The same bursts tumble the same way on every run.
-    private static readonly Random Tumble = new(29);
+    private static Random Tumble => RunRandom.Of<PlankFX>(29);
 
     /// <summary>The rest local position of each fragment.</summary>
     public Vector3[] defaultPositions = [];

@@ -24,7 +24,7 @@ public sealed class SawPiece : Behaviour
     private const float DirectionEpsilon = 1e-5f;
 
     // The same breaks fly the same way on every run.
-    private static readonly Random Sides = new(23);
+    private static Random Sides => RunRandom.Of<SawPiece>(23);
 
     public WeaponEvolveObject weaponEvolveObject = null!;
 

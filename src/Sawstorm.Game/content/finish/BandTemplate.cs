@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
@@ -27,7 +28,8 @@ public static class BandTemplate
     private const float RollerRadius = 0.3f;
     private const float SlatsPerUnit = 0.8f;
 
-    private static readonly Dictionary<(float Width, float Length), Mesh> Slats = new();
+    // Meshes never change once made, so every engine in the process shares them.
+    private static readonly ConcurrentDictionary<(float Width, float Length), Mesh> Slats = new();
 
     public sealed record Settings(float Length = DefaultLength, float Width = DefaultWidth);
 
@@ -66,13 +68,7 @@ public static class BandTemplate
     }
 
     // The slats repeat along the belt at the same spacing whatever its length: one mesh per belt size.
-    private static Mesh SlatsOf(float width, float length)
-    {
-        if (!Slats.TryGetValue((width, length), out var mesh))
-        {
-            mesh = Mesh.Plane(width, length, new Vector2(1f, length * SlatsPerUnit), $"BandSlats{width}x{length}");
-            Slats.Add((width, length), mesh);
-        }
-        return mesh;
-    }
+    private static Mesh SlatsOf(float width, float length) =>
+        Slats.GetOrAdd((width, length), static size =>
+            Mesh.Plane(size.Width, size.Length, new Vector2(1f, size.Length * SlatsPerUnit), $"BandSlats{size.Width}x{size.Length}"));
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Sawstorm.Engine.Rendering;
 
@@ -13,11 +14,13 @@ public static class GateFrame
     private const float BeamDepth = 0.5f;
     private const float FootHeight = 0.2f;
 
-    private static readonly Dictionary<float, Mesh> Frames = new();
+    // Meshes never change once made, so every engine in the process shares them.
+    private static readonly ConcurrentDictionary<float, Mesh> Frames = new();
 
-    public static Mesh Of(float width)
+    public static Mesh Of(float width) => Frames.GetOrAdd(width, Build);
+
+    private static Mesh Build(float width)
     {
-        if (Frames.TryGetValue(width, out var known)) return known;
         float postX = width / 2f - GateTemplate.PostWidth / 2f;
         float height = GateTemplate.Height;
         var boxes = new (Vector3 Centre, Vector3 Size)[]
@@ -28,9 +31,7 @@ public static class GateFrame
             (new(postX, FootHeight / 2f, 0f), new(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f)),
             (new(0f, height + GateTemplate.BeamHeight / 2f, 0f), new(width + 0.1f, GateTemplate.BeamHeight, BeamDepth)),
         };
-        var mesh = Merged($"GateFrame{width}", boxes);
-        Frames.Add(width, mesh);
-        return mesh;
+        return Merged($"GateFrame{width}", boxes);
     }
 
     // Copies of the unit box, each sized and placed; an axis-aligned scale keeps the box's normals as they are.

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
@@ -24,8 +25,9 @@ public static class SpeedBandTemplate
     /// <summary>Just above the lane markings, so the band never flickers into them.</summary>
     public const float SurfaceHeight = 0.03f;
 
-    // One mesh per band size; the arrows repeat once per band width so they keep their shape on any band.
-    private static readonly Dictionary<(float Width, float Length), Mesh> Surfaces = new();
+    // One mesh per band size; the arrows repeat once per band width so they keep their shape on any band. Meshes
+    // never change once made, so every engine in the process shares them.
+    private static readonly ConcurrentDictionary<(float Width, float Length), Mesh> Surfaces = new();
 
     public sealed record Settings(float Speed = DefaultSpeed, float Width = DefaultWidth, float Length = DefaultLength);
 
@@ -55,13 +57,7 @@ public static class SpeedBandTemplate
         return root;
     }
 
-    private static Mesh SurfaceOf(float width, float length)
-    {
-        if (!Surfaces.TryGetValue((width, length), out var mesh))
-        {
-            mesh = Mesh.Plane(width, length, new Vector2(1f, length / width), $"SpeedBand{width}x{length}");
-            Surfaces.Add((width, length), mesh);
-        }
-        return mesh;
-    }
+    private static Mesh SurfaceOf(float width, float length) =>
+        Surfaces.GetOrAdd((width, length), static size =>
+            Mesh.Plane(size.Width, size.Length, new Vector2(1f, size.Length / size.Width), $"SpeedBand{size.Width}x{size.Length}"));
 }

@@ -1,3 +1,5 @@
+using Sawstorm.Engine;
+using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Objects;
 
 /// <summary>
@@ -7,8 +9,6 @@ using Sawstorm.Engine.Objects;
 /// </summary>
 public sealed class CameraSetup : Behaviour
 {
-    private static long enablings;
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
 
@@ -18,5 +18,18 @@ public sealed class CameraSetup : Behaviour
     /// <summary>Grows with every enabling, so the newest live set-up is the one with the largest.</summary>
     internal long EnabledOrder { get; private set; }
 
-    protected override void OnEnable() => EnabledOrder = ++enablings;
+    protected override void OnEnable() => EnabledOrder = Enablings.Next();
+
+    // Counted per engine, so set-ups of another engine in the process never take turns with these.
+    private sealed class Enablings : IEngineSystem
+    {
+        private long count;
+
+        public static long Next()
+        {
+            var runtime = Runtime.Current;
+            var enablings = runtime.GetSystem<Enablings>() ?? runtime.AddSystem(new Enablings());
+            return ++enablings.count;
+        }
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using Sawstorm.Engine;
+using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Logging;
 
 namespace Sawstorm.Game.Publishing;
@@ -8,7 +10,7 @@ namespace Sawstorm.Game.Publishing;
 /// The publisher's and the analytics SDKs are not part of the game; this build stands in for them by recording
 /// every call, one JSON line each, in <see cref="FileName"/> in the data folder beside the save file. A game
 /// whose store lives in memory records nothing, unless a file is set. When forwarding is set up, each line is also
-/// handed to the <see cref="SdkCallForwarder"/>.
+/// handed to the <see cref="SdkCallForwarder"/>. The file set and the fault said are the running engine's.
 /// </summary>
 public static class SdkCallLog
 {
@@ -17,10 +19,12 @@ public static class SdkCallLog
 
     public const string FileName = "sdk-calls.jsonl";
 
-    private static string? unwritablePath;
-
     /// <summary>A file to record into instead of the one in the data folder.</summary>
-    public static string? FileOverride { get; set; }
+    public static string? FileOverride
+    {
+        get => Settings.Current.FileOverride;
+        set => Settings.Current.FileOverride = value;
+    }
 
     /// <summary>Where calls are recorded now, or null when nowhere.</summary>
     public static string? FilePath => FileOverride ?? (PublishingFiles.DataFolder is { } folder ? Path.Combine(folder, FileName) : null);
@@ -40,9 +44,26 @@ public static class SdkCallLog
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Said once per file: the game plays on without the record.
-            if (unwritablePath == path) return;
-            unwritablePath = path;
+            var settings = Settings.Current;
+            if (settings.UnwritablePath == path) return;
+            settings.UnwritablePath = path;
             Log.EngineError($"The SDK call log {path} cannot be written ({ex.Message}); SDK calls are not recorded.");
+        }
+    }
+
+    private sealed class Settings : IEngineSystem
+    {
+        public string? FileOverride { get; set; }
+
+        public string? UnwritablePath { get; set; }
+
+        public static Settings Current
+        {
+            get
+            {
+                var runtime = Runtime.Current;
+                return runtime.GetSystem<Settings>() ?? runtime.AddSystem(new Settings());
+            }
         }
     }
 
