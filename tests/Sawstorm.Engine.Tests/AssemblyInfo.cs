@@ -1,2 +1,2 @@
-// The engine has one running runtime per process, as the game does; tests take turns with it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine on its own thread, so test classes run side by side; the few that share something
+// of the process (the one native window, the process log) sit in a collection that says what they share.

@@ -6,8 +6,8 @@ using Sawstorm.Engine.Storage;
 namespace Sawstorm.Game.Tests;
 
 /// <summary>
-/// A fresh headless engine per test, stepping 1/60 s frames, with callback exceptions failing the test and the
-/// log captured.
+/// A fresh headless engine per test, stepping 1/60 s frames, with callback exceptions failing the test, the log
+/// captured, and scene loads that do not stop the other tests' threads for a full collection.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -18,6 +18,7 @@ public abstract class GameTest : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.RethrowExceptions = true;
+        Host.Runtime.CollectsAfterLoads = false;
         Log.Enabled = true;
         capture = (level, message) => messages.Add((level, message));
         Log.MessageLogged += capture;

@@ -153,7 +153,7 @@ public sealed class SceneManager
         }
         // A scene's build leaves its objects young and its scratch garbage behind; collecting now, in the loading
         // frame, spares the first frames of play a long collection that would move all of them.
-        if (built) GC.Collect();
+        if (built && runtime.CollectsAfterLoads) GC.Collect();
     }
 
     private SceneOperation Queue(string sceneName, LoadSceneMode mode, bool unload, int delayFrames)
