@@ -3,7 +3,9 @@ using GameAssets.Scripts;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Scenes;
 using Sawstorm.Game.Content;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Game.Tests.Content;
 
@@ -64,6 +66,49 @@ public class ContentModuleTests : GameTest
         Assert.Contains(catalog.Pools, pool => pool.Template.Name == global::Player.ObstacleFxPool);
         foreach (var saws in new[] { PlayerShootHandler.BulletPool, SawManager.SawPool, FinishObject.BlowUpPool })
             Assert.Contains(catalog.Pools, pool => pool.Template.Name == saws);
+    }
+
+    public static TheoryData<string, string> MisassembledScenes => new()
+    {
+        { "no saws", "PlayerModule needs the SawManager, which no content module provides" },
+        { "saws before the player", "SawsModule builds onto the hero, which no module before it has built" },
+        { "the core twice", "CoreModule provides a second EventManager; the one CoreModule provided stays" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisassembledScenes))]
+    public void A_module_list_that_leaves_a_manager_out_or_comes_in_the_wrong_order_is_a_set_up_error_naming_both(string change, string fault)
+    {
+        var modules = GameBootstrap.Modules().ToList();
+        int saws = modules.FindIndex(m => m is SawsModule);
+        switch (change)
+        {
+            case "no saws":
+                modules.RemoveAt(saws);
+                break;
+            case "saws before the player":
+                modules.Insert(modules.FindIndex(m => m is PlayerModule), modules[saws]);
+                modules.RemoveAt(saws + 1);
+                break;
+            default:
+                modules.Insert(0, new CoreModule());
+                break;
+        }
+        var catalog = GameBootstrap.Catalog(modules);
+        var content = new GameContent(AssetDatabase.Current, modules, catalog, LevelScenes.Find(Path.Combine(AssetFolder.GameAssets, GameBootstrap.LevelsFolder), catalog));
+        Runtime.Scenes.SetBuildList([new SceneDefinition("Game", scene => GameScene.Build(scene, content))]);
+        Runtime.Scenes.LoadScene("Game");
+        Frames(1);
+
+        Assert.Contains(SetupReport.Current.Reported, m => m.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_s_own_modules_provide_every_manager_they_need()
+    {
+        GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        Frames(1);
+        Assert.Empty(SetupReport.Current.Reported);
     }
 
     [Fact]
