@@ -6,9 +6,6 @@ namespace Sawstorm.App.Tests;
 /// <summary>The game as a player sees it in a window: the main panel, the run, the finish under fire, and the success panel after a win.</summary>
 public sealed class GameScreenshotTests : IDisposable
 {
-    // The face of the game's green buttons.
-    private static readonly EngineColor ButtonGreen = new(0.33f, 0.84f, 0.29f);
-
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-game-shot-").FullName;
 
     public static TheoryData<string, int, bool> Moments => new()
@@ -17,12 +14,34 @@ public sealed class GameScreenshotTests : IDisposable
         { "run", 300, true },
         // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
         { "finish", 1880, true },
-        { "success panel", 2550, true },
     };
 
     [WindowTheory]
     [MemberData(nameof(Moments))]
-    public void The_game_shows_the_hero_and_its_panels(string moment, int frame, bool bot)
+    public void The_game_shows_the_hero_and_its_panels(string moment, int frame, bool bot) => GameScreenshot.Check(folder, moment, frame, bot);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
+
+/// <summary>The success panel after a win: the longest of the runs, in a class of its own so that it runs beside the others.</summary>
+public sealed class SuccessScreenshotTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-game-shot-").FullName;
+
+    [WindowTheory]
+    [InlineData(2550)]
+    public void The_game_shows_the_success_panel_after_a_win(int frame) => GameScreenshot.Check(folder, "success panel", frame, bot: true);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
+
+/// <summary>Takes a screenshot of the game at one moment and checks what a player should see then.</summary>
+internal static class GameScreenshot
+{
+    // The face of the game's green buttons.
+    private static readonly EngineColor ButtonGreen = new(0.33f, 0.84f, 0.29f);
+
+    public static void Check(string folder, string moment, int frame, bool bot)
     {
         var path = Path.Combine(folder, "game.png");
         var data = Path.Combine(folder, "data");
@@ -70,6 +89,4 @@ public sealed class GameScreenshotTests : IDisposable
     // Lit steel, a little blue, neither the pale sky nor the white of the numbers.
     private static bool IsSawSteel(Color c) =>
         c.R is >= 140 and <= 235 && c.G >= 145 && c.B >= 160 && c.B - c.R is >= 5 and <= 45 && !(c.R == 217 && c.G == 232 && c.B == 245);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Sawstorm.App.Tests;
 
 /// <summary>Clicks into the game window from outside, as a player's touchpad does.</summary>
+[Collection(WallClockTiming.Name)]
 public sealed class QuickClickTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-click-").FullName;
@@ -46,4 +47,14 @@ public sealed class QuickClickTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+}
+
+/// <summary>
+/// Tests whose script times its input by the wall clock (a click a second after the window opens): they run on
+/// their own, after the rest, so the suite's other windows do not slow the game past the moment the click expects.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WallClockTiming
+{
+    public const string Name = "wall-clock timing";
 }
