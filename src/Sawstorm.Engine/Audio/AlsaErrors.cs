@@ -8,6 +8,7 @@ namespace Sawstorm.Engine.Audio;
 /// </summary>
 internal static unsafe class AlsaErrors
 {
+    // The sound library is loaded once per process, and its error handler is the process's.
     private static bool silenced;
 
     public static void Silence()

@@ -20,6 +20,8 @@ internal static unsafe class WindowClicks
     private const int Buttons = 8;
     private const int Press = 1;
 
+    // Raylib opens one window per process, and its window library calls back into this one process-wide hook, so
+    // what the hook counts and hands on to is kept for the process.
     private static readonly int[] presses = new int[Buttons];
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
     private static nint installedOn;

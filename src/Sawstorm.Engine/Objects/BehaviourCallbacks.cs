@@ -11,6 +11,7 @@ internal sealed class BehaviourCallbacks
 {
     private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // A fact about a type, the same for every engine of the process; filled under the lock.
     private static readonly Dictionary<Type, BehaviourCallbacks> ByType = new();
 
     private BehaviourCallbacks(Type type)

@@ -12,6 +12,7 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed class Material : DataAsset
 {
+    // Numbers shared by every engine of the process, handed out atomically: they only order draws.
     private static int made;
 
     public Material()

@@ -10,6 +10,7 @@ namespace Sawstorm.Engine.Rendering;
 /// </summary>
 public sealed partial class Mesh
 {
+    // Numbers shared by every engine of the process, handed out atomically: they only order draws.
     private static int made;
 
     /// <summary>The most vertices one mesh may have (the renderer indexes them with 16 bits).</summary>

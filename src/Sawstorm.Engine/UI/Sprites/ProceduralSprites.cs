@@ -52,6 +52,7 @@ public static class ProceduralSprites
         ["vibrate-off"] = p => Slashed(Sdf.Union(Phone(p), Buzz(p)), p),
     };
 
+    // Drawn once for the process and never changed after; every engine reads them, under the lock.
     private static readonly Dictionary<string, PixelImage> Drawn = new();
 
     /// <summary>Every sprite name, in no particular order.</summary>
