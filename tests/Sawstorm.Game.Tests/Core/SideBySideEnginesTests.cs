@@ -95,7 +95,7 @@ public class SideBySideEnginesTests
             Currency.Instance!.CurrentCurrency,
             TweenRunner.Of(runtime).ActiveCount,
             pools.CountOf(SawManager.SawPool),
-            Prefs.GetString("side"));
+            Prefs.Store.GetString("side"));
         return new Run(outcome, runtime, EventManager.Instance!, pools, TweenRunner.Of(runtime), errors);
     }
 
