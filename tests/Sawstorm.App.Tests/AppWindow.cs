@@ -5,25 +5,17 @@ using EngineColor = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.App.Tests;
 
-/// <summary>Runs the App in a real window (under Xvfb when it is there), takes a screenshot, and reads its pixels.</summary>
+/// <summary>Runs the App in a real window (on a virtual display of its own when Xvfb is there), takes a screenshot, and reads its pixels.</summary>
 public static class AppWindow
 {
     /// <summary>Runs the App at a fixed frame time with <paramref name="options"/> and writes a PNG after <paramref name="frame"/>.</summary>
     public static void Screenshot(string path, int frame, params string[] options)
     {
         var app = typeof(DemoScene).Assembly.Location;
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        if (Display.Launcher is { Length: > 0 } xvfb)
-        {
-            start.FileName = xvfb;
-            foreach (var arg in Display.XvfbOptions(Path.ChangeExtension(path, ".xauth"))) start.ArgumentList.Add(arg);
-            start.ArgumentList.Add("dotnet");
-        }
-        else
-        {
-            Assert.True(Display.Launcher is not null, "The window tests must run here (CI=true), but neither xvfb-run nor a display was found.");
-            start.FileName = "dotnet";
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        Assert.True(Display.Launcher is not null, "The window tests must run here (CI=true), but neither Xvfb nor a display was found.");
+        using var display = Display.Xvfb is null ? null : VirtualDisplay.Start();
+        display?.Serve(start);
         foreach (var arg in new[] { app, "--fixed-dt", "--screenshot", path, "--screenshot-frame", frame.ToString() }.Concat(options))
             start.ArgumentList.Add(arg);
 

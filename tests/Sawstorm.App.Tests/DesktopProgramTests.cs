@@ -46,7 +46,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void The_window_carries_the_version_and_the_icon_and_a_normal_start_prints_only_a_missing_sound(bool log)
     {
         Assert.True(Display.Xvfb is not null && Display.FindOnPath("xdotool") is not null && Display.FindOnPath("xprop") is not null,
-            "The window tests must run here (CI=true), but xvfb-run, xdotool or xprop was not found.");
+            "The window tests must run here (CI=true), but Xvfb, xdotool or xprop was not found.");
         string output = Path.Combine(folder, "out.txt"), errors = Path.Combine(folder, "err.txt");
         var script = $"""
             dotnet "{AppProcess.Program}" --frames 180 --data-dir "{Path.Combine(folder, "data")}" {(log ? "--log" : "")} >"{output}" 2>"{errors}" &
@@ -55,10 +55,12 @@ public sealed class DesktopProgramTests : IDisposable
             xprop -id "$window" WM_NAME _NET_WM_ICON | head -2
             wait $app
             """;
-        var start = new ProcessStartInfo(Display.Xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth")).Concat(["bash", "-c", script])) start.ArgumentList.Add(arg);
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        using var display = VirtualDisplay.Start();
 
-        var run = AppProcess.Run(start);
+        var run = AppProcess.Run(display.Serve(start));
 
         Assert.True(run.ExitCode == 0, $"The App exited with {run.ExitCode}.\n{run.Errors}");
         Assert.Contains($"WM_NAME(STRING) = \"{GameVersion.Title}\"", run.Output);

@@ -17,7 +17,7 @@ public sealed class QuickClickTests : IDisposable
     public void A_click_starts_the_run_even_one_that_goes_down_and_up_within_one_frame(string click)
     {
         Assert.True(Display.Xvfb is not null && Display.FindOnPath("xdotool") is not null,
-            "The window tests must run here (CI=true), but xvfb-run or xdotool was not found.");
+            "The window tests must run here (CI=true), but Xvfb or xdotool was not found.");
         var shot = Path.Combine(folder, "click.png");
         // The window opens, the main panel starts listening, and one click comes and goes.
         var script = $"""
@@ -28,10 +28,12 @@ public sealed class QuickClickTests : IDisposable
             xdotool mousemove --window "$window" 270 600 {click}
             wait $app
             """;
-        var start = new ProcessStartInfo(Display.Xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth")).Concat(["bash", "-c", script])) start.ArgumentList.Add(arg);
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        using var display = VirtualDisplay.Start();
 
-        var run = AppProcess.Run(start);
+        var run = AppProcess.Run(display.Serve(start));
 
         Assert.True(run.ExitCode == 0 && File.Exists(shot), $"The App exited with {run.ExitCode}.\n{run.Errors}");
         var image = Raylib.LoadImage(shot);

@@ -87,12 +87,11 @@ public sealed class StartUpTests : IDisposable
     [InlineData(Display.Screen, "/proc/no-such-folder/shot.png", @"No screenshot was written to /proc/no-such-folder/shot\.png")]
     public void A_window_without_OpenGL_or_a_screenshot_that_cannot_be_written_ends_the_run_with_a_message(string server, string shot, string message)
     {
-        Assert.True(Display.Xvfb is not null, "The window tests must run here (CI=true), but xvfb-run was not found.");
+        Assert.True(Display.Xvfb is not null, "The window tests must run here (CI=true), but Xvfb was not found.");
         var start = AppProcess.StartInfo(AppProcess.Program, ["--fixed-dt", "--screenshot", Path.Combine(folder, shot), "--frames", "3", "--data-dir", DataFolder]);
-        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth"), server).Append("dotnet").Reverse()) start.ArgumentList.Insert(0, arg);
-        start.FileName = Display.Xvfb;
+        using var display = VirtualDisplay.Start(server);
 
-        var run = AppProcess.Run(start);
+        var run = AppProcess.Run(display.Serve(start));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Matches(message, run.Errors);
