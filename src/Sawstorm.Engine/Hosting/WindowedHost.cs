@@ -41,8 +41,10 @@ public sealed class WindowedHost : IGameHost
         if (Options.FixedDeltaTime is <= 0f)
             throw new ArgumentOutOfRangeException(nameof(options), Options.FixedDeltaTime, "A fixed frame time must be positive.");
 
-        // Raylib cannot recover from a failed start on Linux, so whatever would stop it is caught first.
-        if (OperatingSystem.IsLinux() && X11Display.WhyNoWindow() is { } reason)
+        // Raylib cannot recover from a failed start on Linux, so whatever would stop it is caught first; the probe
+        // keeps its connection until the window is open.
+        using var probe = OperatingSystem.IsLinux() ? X11Display.Probe() : null;
+        if (probe?.WhyNoWindow is { } reason)
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoWindow, reason));
 
         Runtime = runtime ?? new Runtime();
