@@ -52,6 +52,8 @@ public sealed class DesktopProgramTests : IDisposable
             dotnet "{AppProcess.Program}" --frames 180 --data-dir "{Path.Combine(folder, "data")}" {(log ? "--log" : "")} >"{output}" 2>"{errors}" &
             app=$!
             window=$(xdotool search --sync --pid $app | head -1)
+            # The icon is set just after the window appears; a busy machine may show the window first.
+            for wait in $(seq 100); do xprop -id "$window" _NET_WM_ICON | grep -q Icon && break; sleep 0.1; done
             xprop -id "$window" WM_NAME _NET_WM_ICON | head -2
             wait $app
             """;
