@@ -12,6 +12,7 @@ namespace Sawstorm.Engine.Rendering.Drawing;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    // Raylib keeps one log callback for the process; its messages go to the log of the engine on the calling thread.
     private static bool installed;
 
     public static void Install()
