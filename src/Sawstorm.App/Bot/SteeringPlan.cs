@@ -26,6 +26,12 @@ internal sealed class SteeringPlan
     private const float EnemyTooClose = 5f;
 
     private readonly List<Mark> marks = new();
+    // The marks by their place down the track, and the stretch of them within sight of the hero at the last look:
+    // the stretch moves with the hero, so a look weighs only the marks near it.
+    private int[] byZ = [];
+    private int nearFrom, nearTo;
+    private readonly List<int> near = new();
+    private readonly List<Mark> live = new();
     private readonly List<Enemy> enemies = new();
     // Where each enemy stood at the last look, to tell where it is heading.
     private readonly Dictionary<Enemy, float> lastX = new();
@@ -57,25 +63,26 @@ internal sealed class SteeringPlan
             var shuttle = collider.GetComponentInParent<LeftRightMovement>() is { movement: true } moving ? moving.Transform : null;
             plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, Followed: shuttle));
         }
+        plan.byZ = Enumerable.Range(0, plan.marks.Count).OrderBy(i => plan.marks[i].Z).ToArray();
         return plan;
     }
 
     /// <summary>The place across the track the hero should head for, seen from <paramref name="hero"/>, <paramref name="runSeconds"/> into the run.</summary>
     public float TargetX(Vector3 hero, double runSeconds = 0)
     {
-        var live = LiveMarks(hero, runSeconds);
+        var liveMarks = LiveMarks(hero, runSeconds);
+        var nearMarks = NearMarks(hero.Z);
         float bestX = hero.X, bestScore = float.NegativeInfinity;
         for (float x = -halfWidth; x <= halfWidth + 1e-3f; x += CandidateStep)
         {
             float score = -0.02f * MathF.Abs(x - hero.X); // all else equal, stay where you are
-            foreach (var mark in marks)
+            foreach (int i in nearMarks)
             {
-                float ahead = mark.Z - hero.Z;
-                if (ahead < -0.5f || ahead > LookAhead) continue;
-                score += Pull(mark, x, ahead);
+                var mark = marks[i];
+                score += Pull(mark, x, mark.Z - hero.Z);
             }
             // Gates and enemies weigh by their own nearness: the hero must be in line with them early.
-            foreach (var mark in live) score += Pull(mark, x, 0f);
+            foreach (var mark in liveMarks) score += Pull(mark, x, 0f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -84,6 +91,26 @@ internal sealed class SteeringPlan
         }
         return bestX;
     }
+
+    /// <summary>
+    /// The marks from just behind the hero to <see cref="LookAhead"/> ahead, in the order they were read, so that
+    /// their pulls add up the same whichever way the stretch moved.
+    /// </summary>
+    private List<int> NearMarks(float heroZ)
+    {
+        // The hero may be thrown back as well as run on: each end of the stretch moves either way.
+        while (nearFrom < byZ.Length && Ahead(nearFrom, heroZ) < -0.5f) nearFrom++;
+        while (nearFrom > 0 && Ahead(nearFrom - 1, heroZ) >= -0.5f) nearFrom--;
+        if (nearTo < nearFrom) nearTo = nearFrom;
+        while (nearTo < byZ.Length && Ahead(nearTo, heroZ) <= LookAhead) nearTo++;
+        while (nearTo > nearFrom && Ahead(nearTo - 1, heroZ) > LookAhead) nearTo--;
+        near.Clear();
+        for (int k = nearFrom; k < nearTo; k++) near.Add(byZ[k]);
+        near.Sort();
+        return near;
+    }
+
+    private float Ahead(int sorted, float heroZ) => marks[byZ[sorted]].Z - heroZ;
 
     private static float Pull(Mark mark, float x, float ahead)
     {
@@ -94,7 +121,7 @@ internal sealed class SteeringPlan
 
     private List<Mark> LiveMarks(Vector3 hero, double runSeconds)
     {
-        var live = new List<Mark>();
+        live.Clear();
         if (gates.Next(hero, runSeconds) is { } next)
         {
             var (chosen, row) = next;
