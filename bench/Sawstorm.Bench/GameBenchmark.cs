@@ -42,12 +42,12 @@ internal static class GameBenchmark
         host.RunFrame();
         LogController.SetupLogging();
 
-        var warmUp = Play(host, game, measurements: null);
-        // The game scene goes at the end of the frame; the next watch must not take the old one for the new.
+        var firstWatch = new LevelWatch(host.Runtime, game);
+        var warmUp = Play(host, firstWatch, measurements: null);
         LevelManager.Instance!.RestartLevel();
-        host.RunFrame();
+        var change = LevelChange.Time(host, () => firstWatch.NextLevelIsIn);
         var measurements = new Measurements(LevelWatch.MaxFramesPerLevel);
-        var measured = Play(host, game, measurements);
+        var measured = Play(host, new LevelWatch(host.Runtime, game), measurements);
         if (warmUp is null || measured is null)
         {
             Console.Error.WriteLine($"The bot did not finish level {level}.");
@@ -56,12 +56,12 @@ internal static class GameBenchmark
 
         Console.WriteLine($"game: level {level} played by the bot, warmed up by a first play ({warmUp}), then measured: {measured}");
         measurements.Print("game", targetMedianMs: 0.2);
+        Console.WriteLine($"game: {change}");
         return 0;
     }
 
-    private static LevelResult? Play(HeadlessHost host, RunningGame game, Measurements? measurements)
+    private static LevelResult? Play(HeadlessHost host, LevelWatch watch, Measurements? measurements)
     {
-        var watch = new LevelWatch(host.Runtime, game);
         var bot = new BotPlayer(host.Runtime, watch);
         Action frame = () => host.RunFrame();
         for (int i = 0; i < 2 * LevelWatch.MaxFramesPerLevel && !bot.GaveUp; i++)

@@ -88,12 +88,6 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; set; }
 
-    /// <summary>
-    /// Whether a frame that built a scene ends with a full garbage collection, so play starts on a settled heap. A
-    /// collection stops every thread of the process, so tests, which run many engines side by side, switch it off.
-    /// </summary>
-    public bool CollectsAfterLoads { get; set; } = true;
-
     /// <summary>When true, an exception in a component callback is thrown to the host instead of logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
 

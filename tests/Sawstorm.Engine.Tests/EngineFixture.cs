@@ -12,7 +12,6 @@ public abstract class EngineTest : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.RethrowExceptions = true;
-        Host.Runtime.CollectsAfterLoads = false;
     }
 
     protected HeadlessHost Host { get; }

@@ -18,7 +18,6 @@ public abstract class GameTest : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.RethrowExceptions = true;
-        Host.Runtime.CollectsAfterLoads = false;
         Log.Enabled = true;
         capture = (level, message) => messages.Add((level, message));
         Log.MessageLogged += capture;

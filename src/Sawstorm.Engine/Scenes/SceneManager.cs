@@ -144,16 +144,11 @@ public sealed class SceneManager
             due.Add(pending[i]);
             pending.RemoveAt(i--);
         }
-        bool built = false;
         foreach (var op in due)
         {
             if (op.Unload) Unload(op);
             else Load(op);
-            built |= !op.Unload;
         }
-        // A scene's build leaves its objects young and its scratch garbage behind; collecting now, in the loading
-        // frame, spares the first frames of play a long collection that would move all of them.
-        if (built && runtime.CollectsAfterLoads) GC.Collect();
     }
 
     private SceneOperation Queue(string sceneName, LoadSceneMode mode, bool unload, int delayFrames)

@@ -69,7 +69,6 @@ public class SideBySideEnginesTests
         using var host = new HeadlessHost();
         var runtime = host.Runtime;
         runtime.RethrowExceptions = true;
-        runtime.CollectsAfterLoads = false;
         var errors = new List<string>();
         Log.Output = TextWriter.Null;
         Log.ErrorOutput = TextWriter.Null;
