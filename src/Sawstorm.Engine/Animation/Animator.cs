@@ -84,7 +84,16 @@ public sealed class Animator : Behaviour
 
     public bool GetTrigger(string name) => parameters[DeclareParameter(name, AnimatorParameterKind.Trigger)] != 0f;
 
-    protected internal override void OnEnable() => AnimationSystem.Of(Runtime.Current).Add(this);
+    protected internal override void OnEnable()
+    {
+        if (!Far) AnimationSystem.Of(Runtime.Current).Add(this);
+    }
+
+    internal override bool SleepsWhenFar => true;
+
+    internal override void OnFar() => AnimationSystem.Of(Runtime.Current).Remove(this);
+
+    internal override void OnNear() => AnimationSystem.Of(Runtime.Current).Add(this);
 
     // Every state's clip is matched to the transforms, and its events to their methods, as the animator wakes (for
     // the objects of a level, while it loads), so entering a state or firing an event the first time costs nothing.

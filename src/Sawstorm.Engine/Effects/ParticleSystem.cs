@@ -177,7 +177,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Current.ParticleSystems.Add(this);
+        if (!Far) RenderWorld.Current.ParticleSystems.Add(this);
         if (!PlayOnEnable) return;
         Clear();
         Play();
@@ -186,6 +186,10 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void Update() => Simulate(Timing.Time.deltaTime);
 
     protected internal override void OnDisable() => RenderWorld.Current.ParticleSystems.Remove(this);
+
+    internal override void OnFar() => RenderWorld.Current.ParticleSystems.Remove(this);
+
+    internal override void OnNear() => RenderWorld.Current.ParticleSystems.Add(this);
 
     private void Stream(float deltaTime)
     {

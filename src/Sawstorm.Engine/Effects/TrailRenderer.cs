@@ -96,12 +96,21 @@ public sealed class TrailRenderer : Behaviour
     protected internal override void OnEnable()
     {
         Clear();
-        RenderWorld.Current.Trails.Add(this);
+        if (!Far) RenderWorld.Current.Trails.Add(this);
     }
 
     protected internal override void LateUpdate() => Record(Timing.Time.timeAsDouble);
 
     protected internal override void OnDisable() => RenderWorld.Current.Trails.Remove(this);
+
+    internal override void OnFar() => RenderWorld.Current.Trails.Remove(this);
+
+    // Where it went while asleep is no trail.
+    internal override void OnNear()
+    {
+        Clear();
+        RenderWorld.Current.Trails.Add(this);
+    }
 }
 
 /// <summary>Where the trail's object was, and when.</summary>

@@ -34,6 +34,36 @@ public abstract class Behaviour : EngineObject
 
     internal bool Started { get; set; }
 
+    /// <summary>True while the object is asleep far from the camera (<see cref="TrackActivity"/>).</summary>
+    internal bool Far { get; private set; }
+
+    /// <summary>Whether the component has anything to leave off while its object sleeps far from the camera.</summary>
+    internal virtual bool SleepsWhenFar => BehaviourCallbacks.Of(GetType()).HasFrameWork;
+
+    internal void FallAsleep()
+    {
+        if (Far) return;
+        Far = true;
+        if (!IsActiveAndEnabled) return;
+        Runtime.Current.Callbacks.Unregister(this);
+        OnFar();
+    }
+
+    internal void WakeUp()
+    {
+        if (!Far) return;
+        Far = false;
+        if (!IsActiveAndEnabled) return;
+        Runtime.Current.Callbacks.Register(this);
+        OnNear();
+    }
+
+    /// <summary>The object went to sleep while this component is on: leave the engine's per-frame work.</summary>
+    internal virtual void OnFar() { }
+
+    /// <summary>The object woke while this component is on: take up the engine's per-frame work again.</summary>
+    internal virtual void OnNear() { }
+
     /// <summary>True between OnEnable and OnDisable.</summary>
     public bool IsActiveAndEnabled { get; internal set; }
 

@@ -34,6 +34,9 @@ internal sealed class BehaviourCallbacks
     /// <summary>For each of the <see cref="CallbackLists"/>, whether the type overrides its callback.</summary>
     public bool[] Lists { get; }
 
+    /// <summary>Whether the type overrides any per-frame callback.</summary>
+    public bool HasFrameWork => Array.IndexOf(Lists, true) >= 0;
+
     public ContactCallbacks Contacts { get; }
 
     public static BehaviourCallbacks Of(Type type)

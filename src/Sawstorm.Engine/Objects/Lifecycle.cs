@@ -29,7 +29,8 @@ internal static class Lifecycle
     {
         component.IsActiveAndEnabled = true;
         var runtime = Runtime.Current;
-        runtime.Callbacks.Register(component);
+        // A component switched on while its object sleeps far away joins the frame's lists when the object wakes.
+        if (!component.Far) runtime.Callbacks.Register(component);
         if (!component.Started) runtime.Callbacks.QueueStart(component);
         runtime.Invoke(component, static c => c.OnEnable());
     }

@@ -46,7 +46,19 @@ public abstract class Collider : Behaviour
     /// <summary>A fresh volume for the physics world, or null (with the reason logged) if there is nothing to build.</summary>
     internal abstract ColliderShape? CreateShape();
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Of(Runtime.Current).Add(this);
+    protected internal sealed override void OnEnable()
+    {
+        var world = PhysicsWorld.Of(Runtime.Current);
+        world.Add(this);
+        if (Far) world.Park(this);
+    }
 
     protected internal sealed override void OnDisable() => PhysicsWorld.Of(Runtime.Current).Remove(this);
+
+    // Far from the camera nothing moves a still volume but code, which it is brought in line with as it wakes.
+    internal override bool SleepsWhenFar => true;
+
+    internal override void OnFar() => PhysicsWorld.Of(Runtime.Current).Park(this);
+
+    internal override void OnNear() => PhysicsWorld.Of(Runtime.Current).Unpark(this);
 }

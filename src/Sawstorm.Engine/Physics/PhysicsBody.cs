@@ -55,6 +55,9 @@ internal sealed class PhysicsBody
     /// <summary>Place in the world's body list.</summary>
     public int Index { get; set; }
 
+    /// <summary>True while the body is left out of the world's walk, far from the camera.</summary>
+    public bool Parked { get; set; }
+
     /// <summary>Linear velocity at the start of the last step, the one contacts report as the impact velocity.</summary>
     public Vector3 VelocityBeforeStep { get; private set; }
 

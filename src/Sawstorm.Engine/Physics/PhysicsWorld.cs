@@ -117,6 +117,25 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         released.Clear();
     }
 
+    /// <summary>
+    /// Leaves a static collider's body out of the step's walk while its object sleeps far away: it stays in the world,
+    /// so what it touches and what queries find are as before.
+    /// </summary>
+    internal void Park(Collider collider)
+    {
+        if (collider.Shape?.Owner is not { IsStatic: true, Parked: false } body) return;
+        TakeOutOfWalk(body);
+        body.Parked = true;
+    }
+
+    internal void Unpark(Collider collider)
+    {
+        if (collider.Shape?.Owner is not { Parked: true } body) return;
+        body.Parked = false;
+        body.Index = bodies.Count;
+        bodies.Add(body);
+    }
+
     private static bool IsSwitchingOff(Collider collider)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
@@ -197,13 +216,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
+        if (body.Parked) body.Parked = false;
+        else TakeOutOfWalk(body);
+        if (!body.IsStatic) movers.Remove(body);
+        body.Retire();
+        spareBodies.Push(body);
+    }
+
+    private void TakeOutOfWalk(PhysicsBody body)
+    {
         var last = bodies[^1];
         bodies[body.Index] = last;
         last.Index = body.Index;
         bodies.RemoveAt(bodies.Count - 1);
-        if (!body.IsStatic) movers.Remove(body);
-        body.Retire();
-        spareBodies.Push(body);
     }
 
     public void Dispose()

@@ -33,9 +33,18 @@ public sealed class WorldText : Behaviour
     /// <summary>True to face the camera; false to follow the object's rotation.</summary>
     public bool Billboard { get; set; } = true;
 
-    protected internal override void OnEnable() => RenderWorld.Current.Texts.Add(this);
+    protected internal override void OnEnable()
+    {
+        if (!Far) RenderWorld.Current.Texts.Add(this);
+    }
 
     protected internal override void OnDisable() => RenderWorld.Current.Texts.Remove(this);
+
+    internal override bool SleepsWhenFar => true;
+
+    internal override void OnFar() => RenderWorld.Current.Texts.Remove(this);
+
+    internal override void OnNear() => RenderWorld.Current.Texts.Add(this);
 }
 
 /// <summary>Which end of a line sits at the text's position; lines are always centred on it vertically.</summary>

@@ -12,9 +12,10 @@ using Sawstorm.Engine.Tweening;
 /// with a chain of pooled dominoes behind it (and one in front) that follow its sway with a growing lag. Every
 /// domino added sends a pulse down its chain from the newest back to the leader; a new one joins the back chain
 /// every half second until the runner is switched off. The waves wait on timers made with the runner, and every
-/// piece replays its own pulse, so a run makes nothing new per piece or pulse.
+/// piece replays its own pulse, so a run makes nothing new per piece or pulse. It runs ahead of the hero however
+/// far from the camera it gets.
 /// </summary>
-public sealed class StackController : Behaviour
+public sealed class StackController : Behaviour, IRunsWhileFar
 {
     public const string DominoPool = "Domino";
 

@@ -5,9 +5,9 @@ using Sawstorm.Engine.Timing;
 /// <summary>
 /// A piece of a shield, such as a brick: a real body once it is knocked loose, and at rest out of the physics world
 /// while it stands in its wall and again once it lies still where it fell. Resting keeps its body and volume for
-/// the next time, so knocking it loose costs nothing.
+/// the next time, so knocking it loose costs nothing. A piece falls and comes to rest wherever the camera is.
 /// </summary>
-public sealed class Debris : Behaviour
+public sealed class Debris : Behaviour, IRunsWhileFar
 {
     // A piece just knocked loose has not been stepped yet: it is given this long to wake and fly.
     private const float TumbleAtLeast = 0.5f;

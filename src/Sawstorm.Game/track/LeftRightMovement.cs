@@ -4,9 +4,10 @@ using Sawstorm.Engine.Tweening;
 
 /// <summary>
 /// A shuttle: moves its object across the track for ever, between world x = <see cref="moveAmount"/> and
-/// x = −<see cref="moveAmount"/>. It first heads to the side of the centre line opposite to where it stands.
+/// x = −<see cref="moveAmount"/>. It first heads to the side of the centre line opposite to where it stands. It
+/// keeps swinging however far it is from the camera, so that it is where the level means it to be when the hero comes.
 /// </summary>
-public sealed class LeftRightMovement : Behaviour
+public sealed class LeftRightMovement : Behaviour, IRunsWhileFar
 {
     /// <summary>Whether it moves at all.</summary>
     public bool movement;

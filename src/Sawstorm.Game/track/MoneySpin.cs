@@ -6,7 +6,8 @@ using Sawstorm.Engine.Timing;
 
 /// <summary>
 /// Turns a money model about the vertical and lets it bob, so pickups catch the eye down the track. A coin out
-/// of the camera's sight keeps its clock but does not move, and is where it should be once it comes into sight.
+/// of the camera's sight, or asleep far down the track, keeps its clock but does not move, and is where it should be
+/// once it comes into sight.
 /// </summary>
 public sealed class MoneySpin : Behaviour
 {
@@ -19,12 +20,19 @@ public sealed class MoneySpin : Behaviour
 
     private Vector3 rest;
     private float age;
+    private double lastLook;
 
     protected override void Awake() => rest = Transform.LocalPosition;
 
+    // A coin is one frame old when it first turns.
+    protected override void Start() => lastLook = Time.timeAsDouble - Time.deltaTime;
+
     protected override void Update()
     {
-        age += Time.deltaTime;
+        // The time since the last look is the frame's time, or more for a coin that slept far down the track.
+        double now = Time.timeAsDouble;
+        age += (float)(now - lastLook);
+        lastLook = now;
         if (!Camera.InSight(Transform.Position, Reach)) return;
         Transform.LocalRotation = Angles.FromEuler(0f, age * SpinSpeed % 360f, 0f);
         Transform.LocalPosition = rest + new Vector3(0f, MathF.Sin(age * MathF.Tau / BobPeriod) * BobHeight, 0f);

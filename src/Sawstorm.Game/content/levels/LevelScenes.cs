@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using GameAssets.Scripts.Level;
+using Sawstorm.Engine;
 using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Scenes;
@@ -82,6 +83,8 @@ public sealed partial class LevelScenes
             var fault = result.IsValid ? result.Layout!.TryBuild(root.Transform) : null;
             if (result.IsValid && fault is null)
             {
+                // What lies far down the track sleeps until the camera comes near.
+                TrackActivity.Of(Runtime.Current).Track(root.Transform);
                 if (candidate != number)
                     Log.EngineError($"{FileName(number)} cannot be played; {LevelExtensions.LevelSceneName(number)} plays {FileName(candidate)} instead. The saved progress is unchanged.");
                 return;
