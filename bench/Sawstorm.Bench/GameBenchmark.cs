@@ -2,6 +2,7 @@ using System.Globalization;
 using GameAssets.Scripts;
 using Sawstorm.App.Bot;
 using Sawstorm.App.Runs;
+using Sawstorm.Bench.Stress;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Storage;
@@ -43,11 +44,12 @@ internal static class GameBenchmark
         LogController.SetupLogging();
 
         var firstWatch = new LevelWatch(host.Runtime, game);
-        var warmUp = Play(host, firstWatch, measurements: null);
+        var warmUp = Play(host, firstWatch, measurements: null, draws: null);
         LevelManager.Instance!.RestartLevel();
         var change = LevelChange.Time(host, () => firstWatch.NextLevelIsIn);
         var measurements = new Measurements(LevelWatch.MaxFramesPerLevel);
-        var measured = Play(host, new LevelWatch(host.Runtime, game), measurements);
+        var draws = new DrawCounter(host.Runtime, LevelWatch.MaxFramesPerLevel);
+        var measured = Play(host, new LevelWatch(host.Runtime, game), measurements, draws);
         if (warmUp is null || measured is null)
         {
             Console.Error.WriteLine($"The bot did not finish level {level}.");
@@ -56,11 +58,11 @@ internal static class GameBenchmark
 
         Console.WriteLine($"game: level {level} played by the bot, warmed up by a first play ({warmUp}), then measured: {measured}");
         measurements.Print("game", targetMedianMs: 0.2);
-        Console.WriteLine($"game: {change}");
+        Console.WriteLine(FormattableString.Invariant($"game: at most {draws.Peak} mesh draws in a frame of the run (at 540x960); {change}"));
         return 0;
     }
 
-    private static LevelResult? Play(HeadlessHost host, LevelWatch watch, Measurements? measurements)
+    private static LevelResult? Play(HeadlessHost host, LevelWatch watch, Measurements? measurements, DrawCounter? draws)
     {
         var bot = new BotPlayer(host.Runtime, watch);
         Action frame = () => host.RunFrame();
@@ -69,7 +71,11 @@ internal static class GameBenchmark
             watch.BeforeFrame();
             bot.BeforeFrame();
             if (watch.JustFinished is { } result) return result;
-            if (measurements is not null && watch.IsPlaying && watch.RunStarted) measurements.Measure(frame);
+            if (measurements is not null && watch.IsPlaying && watch.RunStarted)
+            {
+                measurements.Measure(frame);
+                draws?.DrawsOfLastFrame();
+            }
             else host.RunFrame();
         }
         return null;

@@ -26,9 +26,13 @@ internal sealed class DrawCounter
 
     public int Renderers => runtime.Scenes.FindObjectsByType<MeshRenderer>().Count;
 
+    /// <summary>The most draws a frame counted so far asked for.</summary>
+    public int Peak { get; private set; }
+
     public int DrawsOfLastFrame()
     {
         if (!runtime.IsWindowed && Camera.Main is not null) QueueBuilds.Measure(build);
+        Peak = Math.Max(Peak, queue.MeshDraws);
         return queue.MeshDraws;
     }
 }

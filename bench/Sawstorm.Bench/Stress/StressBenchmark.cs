@@ -46,6 +46,11 @@ internal static class StressBenchmark
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
+        catch (StressLevelTooLargeException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
         using var cleanup = assets;
 
         using var host = options.Window is { } size
@@ -108,7 +113,7 @@ internal static class StressBenchmark
             : "headless";
         string fps = options.Window is null ? "" : FormattableString.Invariant($", {options.Frames / seconds:F1} fps");
         Console.WriteLine(FormattableString.Invariant(
-            $"stress {options.Copies} (level {options.Level}'s run, {where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame{fps}"));
+            $"stress {options.Copies} (level {options.Level}'s run, {where}): hero at z {heroZ:F0}, {counter.Renderers} mesh renderers in the scenes, {(double)draws / options.Frames:F1} draws per frame (at most {counter.Peak}){fps}"));
         measurements.Print($"stress {options.Copies}", targetMedianMs: 0.2);
         if (options.Window is null) counter.QueueBuilds.Print($"stress {options.Copies}, building the camera's render queue", targetMedianMs: 0.1);
         Console.WriteLine(FormattableString.Invariant(

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json.Nodes;
+using Sawstorm.Game.Content.Levels;
 
 namespace Sawstorm.Bench.Stress;
 
@@ -35,8 +37,13 @@ internal static class StressLevel
             else
                 for (int copy = 0; copy < copies; copy++) tiled.Add(Shifted(node!, copy * period));
         }
+        if (tiled.Count > LevelLimits.MaxObjects)
+            throw new StressLevelTooLargeException($"{copies} copies of the run make {tiled.Count} objects; a level holds at most {LevelLimits.MaxObjects}.");
         level["objects"] = tiled;
-        return level.ToJsonString();
+        string json = level.ToJsonString();
+        if (Encoding.UTF8.GetByteCount(json) > LevelLimits.MaxFileBytes)
+            throw new StressLevelTooLargeException($"{copies} copies of the run make a level file of {Encoding.UTF8.GetByteCount(json)} bytes; a level file holds at most {LevelLimits.MaxFileBytes}.");
+        return json;
     }
 
     private static string TemplateOf(JsonNode? node) => node?["template"]?.GetValue<string>() ?? "";
@@ -61,3 +68,6 @@ internal static class StressLevel
 
     private static JsonNode Round(float value) => JsonValue.Create(Math.Round((double)value, 3));
 }
+
+/// <summary>The stress level asked for would break the limits of a level file, so the game would not play it.</summary>
+internal sealed class StressLevelTooLargeException(string message) : Exception(message);
