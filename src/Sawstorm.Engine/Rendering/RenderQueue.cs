@@ -18,6 +18,8 @@ public sealed class RenderQueue : IEngineSystem
     internal readonly List<(int Start, int Count)> OpaqueRuns = new();
     internal readonly List<(float Distance, MeshRenderer Renderer)> Transparent = new();
     internal readonly List<MeshParticleDraw> MeshParticles = new();
+    /// <summary>Stretches of <see cref="MeshParticles"/> that share a mesh and a material: each is one draw, in the particles' order.</summary>
+    internal readonly List<(int Start, int Count)> MeshParticleRuns = new();
 
     /// <summary>The queue of a runtime, made on first use.</summary>
     public static RenderQueue Of(Runtime runtime) => runtime.GetSystem<RenderQueue>() ?? runtime.AddSystem(new RenderQueue());
@@ -27,9 +29,9 @@ public sealed class RenderQueue : IEngineSystem
 
     /// <summary>
     /// Mesh draws: one per run of solids that share a material and a mesh (drawn as copies in one go), one per
-    /// see-through renderer and one per mesh particle.
+    /// see-through renderer and one per run of mesh particles of one mesh and material.
     /// </summary>
-    public int MeshDraws => OpaqueRuns.Count + Transparent.Count + MeshParticles.Count;
+    public int MeshDraws => OpaqueRuns.Count + Transparent.Count + MeshParticleRuns.Count;
 
     /// <summary>Renderers with something to draw that were left out as outside the view.</summary>
     public int Culled { get; private set; }
@@ -41,6 +43,7 @@ public sealed class RenderQueue : IEngineSystem
         OpaqueRuns.Clear();
         Transparent.Clear();
         MeshParticles.Clear();
+        MeshParticleRuns.Clear();
         Culled = 0;
         var frustum = Frustum.Of(camera);
         Frustum = frustum;
@@ -68,6 +71,12 @@ public sealed class RenderQueue : IEngineSystem
         if (Transparent.Count > 1) Transparent.Sort(FarthestFirst);
 
         foreach (var system in world.ParticleSystems) AddMeshParticles(system, frustum);
+        for (int start = 0, i = 1; i <= MeshParticles.Count; i++)
+        {
+            if (i < MeshParticles.Count && MeshParticles[i].Mesh == MeshParticles[start].Mesh && MeshParticles[i].Material == MeshParticles[start].Material) continue;
+            MeshParticleRuns.Add((start, i - start));
+            start = i;
+        }
     }
 
     private void AddMeshParticles(ParticleSystem system, in Frustum frustum)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sawstorm.Engine.Effects;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
@@ -125,5 +126,32 @@ public class RenderQueueTests : EngineTest
         // A third mesh under the red material makes a run of its own.
         Renderer(new Vector3(0, 1, 5), red).Mesh = Mesh.Box(2f);
         Assert.Equal(5, Build(camera).MeshDraws);
+    }
+
+    [Fact]
+    public void Mesh_particles_are_drawn_in_runs_of_one_mesh_and_material_in_their_order()
+    {
+        var camera = MakeCamera();
+        ParticleSystem Sparks(Mesh mesh, float x)
+        {
+            var go = new GameObject("sparks");
+            go.Transform.Position = new Vector3(x, 0f, 10f);
+            return go.AddComponent<ParticleSystem>(p =>
+            {
+                p.Mesh = mesh;
+                p.Material = Grey;
+                p.BurstCount = 5;
+                p.Gravity = Vector3.Zero;
+                p.StartSpeed = 0f;
+            });
+        }
+        Sparks(Cube, 0f);
+        Sparks(Cube, 1f);
+        Sparks(Mesh.Box(2f), -1f);
+
+        var queue = Build(camera);
+        Assert.Equal(15, queue.MeshParticles.Count);
+        Assert.Equal(new[] { (0, 10), (10, 5) }, queue.MeshParticleRuns);
+        Assert.Equal(2, queue.MeshDraws);
     }
 }

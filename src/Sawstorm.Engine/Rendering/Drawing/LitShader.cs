@@ -35,7 +35,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Many copies of one mesh in one draw: each copy's placement comes with it, the camera's in mvp.
+    // Many copies of one mesh in one draw: each copy's placement comes with it, the camera's in mvp. A placement's
+    // bottom row, always (0, 0, 0, 1) for a placement, carries the copy's tint instead: one less each of red, green
+    // and blue, then alpha, so a plain placement tints white.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -52,11 +54,17 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 placement = instanceTransform;
+            vec4 tint = vec4(1.0 - placement[0][3], 1.0 - placement[1][3], 1.0 - placement[2][3], placement[3][3]);
+            placement[0][3] = 0.0;
+            placement[1][3] = 0.0;
+            placement[2][3] = 0.0;
+            placement[3][3] = 1.0;
+            vec4 world = placement * vec4(vertexPosition, 1.0);
             fragPosition = vec3(world);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(placement))) * vertexNormal);
+            fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }
         """;

@@ -39,7 +39,13 @@ internal sealed class MeshDrawer : IDisposable
             else DrawCopies(opaque, start, count);
         }
         foreach (var (_, renderer) in queue.Transparent) Draw(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix, white);
-        foreach (var p in queue.MeshParticles) Draw(p.Mesh, p.Material, p.World, p.Tint);
+        var particles = queue.MeshParticles;
+        foreach (var (start, count) in queue.MeshParticleRuns)
+        {
+            var first = particles[start];
+            if (count == 1) Draw(first.Mesh, first.Material, first.World, first.Tint);
+            else DrawTintedCopies(particles, start, count);
+        }
     }
 
     /// <summary>Draws a mesh at a world placement, its material's colour tinted by <paramref name="tint"/>.</summary>
@@ -59,6 +65,27 @@ internal sealed class MeshDrawer : IDisposable
         var first = renderers[start];
         copies.Prepare(gpu, first.Material!, Mathematics.Color.White);
         Raylib.DrawMeshInstanced(gpu.Meshes.Get(first.Mesh!), copies.Material, placements, count);
+        Draws++;
+    }
+
+    /// <summary>Draws a run of mesh particles, which share their mesh and material, in one go, each with its own tint.</summary>
+    private void DrawTintedCopies(List<MeshParticleDraw> draws, int start, int count)
+    {
+        if (placements.Length < count) placements = new Matrix4x4[Math.Max(count, placements.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            var draw = draws[start + i];
+            var placement = Matrix4x4.Transpose(draw.World);
+            // The bottom row of a placement is the copy's tint (see the instanced shader).
+            placement.M41 = 1f - draw.Tint.R;
+            placement.M42 = 1f - draw.Tint.G;
+            placement.M43 = 1f - draw.Tint.B;
+            placement.M44 = draw.Tint.A;
+            placements[i] = placement;
+        }
+        var first = draws[start];
+        copies.Prepare(gpu, first.Material, Mathematics.Color.White);
+        Raylib.DrawMeshInstanced(gpu.Meshes.Get(first.Mesh), copies.Material, placements, count);
         Draws++;
     }
 
