@@ -30,7 +30,20 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => RenderWorld.Current.MeshRenderers.Add(this);
+    /// <summary>Place in the render world's list of renderers, or -1 when not in it.</summary>
+    internal int DrawIndex { get; set; } = -1;
 
-    protected internal override void OnDisable() => RenderWorld.Current.MeshRenderers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        if (!Far) RenderWorld.Current.Add(this);
+    }
+
+    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+
+    // Far from the camera a solid lies beyond its sight (where the fog hides everything) or behind it.
+    internal override bool SleepsWhenFar => true;
+
+    internal override void OnFar() => RenderWorld.Current.Remove(this);
+
+    internal override void OnNear() => RenderWorld.Current.Add(this);
 }

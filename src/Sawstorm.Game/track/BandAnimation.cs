@@ -5,9 +5,10 @@ using Sawstorm.Engine.Rendering;
 
 /// <summary>
 /// Scrolls the texture of conveyor-band materials once a frame, after drawing, each material one step behind the
-/// one before it. The materials are shared, so everything drawn with them scrolls.
+/// one before it. The materials are shared, so everything drawn with them scrolls, near or far: it runs however far
+/// its own object is from the camera.
 /// </summary>
-public sealed class BandAnimation : Behaviour
+public sealed class BandAnimation : Behaviour, IRunsWhileFar
 {
     public List<Material> bandMaterials = new();
 

@@ -7,9 +7,10 @@ using Sawstorm.Engine.Rendering;
 /// <summary>
 /// A band on the track floor that speeds the hero up (positive <see cref="speed"/>) or slows them down (negative)
 /// while the hero runs over it. The sign picks the band's material and facing; the band's arrows scroll along
-/// the shared material, so every band of one material moves it, and two bands move it twice as fast.
+/// the shared material, so every band of one material moves it, and two bands move it twice as fast, however far
+/// from the camera each band is.
 /// </summary>
-public sealed class SpeedObstacle : Behaviour, ISpeedBand
+public sealed class SpeedObstacle : Behaviour, ISpeedBand, IRunsWhileFar
 {
     /// <summary>The tag of the band's trigger volume, which the hero tests.</summary>
     public const string SpeedObstacleTag = Player.SpeedObstacleTag;

@@ -83,9 +83,10 @@ public class TrackActivityTests : EngineTest
     }
 
     [Fact]
-    public void A_sleeping_object_leaves_animation_particles_and_texts_but_keeps_its_colliders_in_the_world()
+    public void A_sleeping_object_leaves_drawing_animation_particles_and_texts_but_keeps_its_colliders_in_the_world()
     {
         var far = Place("far", 500f);
+        var solid = far.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(); r.Material = new Material("grey", Mathematics.Color.Gray); });
         var animator = far.AddComponent<Animator>();
         var sparks = far.AddComponent<ParticleSystem>(p => p.Looping = true);
         var text = far.AddComponent<WorldText>();
@@ -93,6 +94,7 @@ public class TrackActivityTests : EngineTest
         Track();
         Frames(1);
 
+        Assert.DoesNotContain(solid, RenderWorld.Current.MeshRenderers);
         Assert.DoesNotContain(sparks, RenderWorld.Current.ParticleSystems);
         Assert.DoesNotContain(text, RenderWorld.Current.Texts);
         Assert.Equal(new Collider[] { box }, PhysicsApi.OverlapSphere(new Vector3(0f, 0f, 500f), 1f));
@@ -104,6 +106,7 @@ public class TrackActivityTests : EngineTest
         far.Transform.Position = new Vector3(3f, 0f, 500f);
         camera.Position = new Vector3(0f, 0f, 450f);
         Frames(2);
+        Assert.Contains(solid, RenderWorld.Current.MeshRenderers);
         Assert.Contains(sparks, RenderWorld.Current.ParticleSystems);
         Assert.Contains(text, RenderWorld.Current.Texts);
         Assert.True(animator.IsActiveAndEnabled);
