@@ -74,7 +74,11 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
 
     public void Dispose() => meshes.Dispose();
 
-    /// <summary>The sky runs from the background colour overhead to the fog colour at the horizon, and fog below it.</summary>
+    /// <summary>
+    /// The sky runs from the background colour overhead to the fog colour at the horizon, and fog below it. The
+    /// view is cleared to the fog colour (the host clips drawing to the view) and only the gradient is drawn: below
+    /// the horizon the ground covers most of it, and a clear costs next to nothing where a filled rectangle does not.
+    /// </summary>
     private static void DrawSky(Camera camera, Rect area)
     {
         var top = camera.BackgroundColor.ToRaylib();
@@ -82,8 +86,9 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         float horizon = HorizonY(camera, area.Height);
         int x = (int)area.X, y = (int)area.Y, w = (int)area.Width, h = (int)area.Height;
         int split = (int)MathF.Round(horizon);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(horizonColor);
         if (split > 0) Raylib.DrawRectangleGradientV(x, y, w, Math.Min(split, h), top, horizonColor);
-        if (split < h) Raylib.DrawRectangle(x, y + Math.Max(split, 0), w, h - Math.Max(split, 0), horizonColor);
     }
 
     /// <summary>The height of the horizon in view pixels: where a far point straight ahead, level, shows.</summary>
