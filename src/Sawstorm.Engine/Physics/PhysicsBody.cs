@@ -21,6 +21,10 @@ internal sealed class PhysicsBody
     private MotionType motion;
     private bool awakeBeforeStep;
     private bool kinematicMove;
+    // A wake asked of the library, which only its next step carries out.
+    private bool wakeAsked;
+    // Whether the library's last step saw the body moving, so that its count down to sleep starts from nothing.
+    private bool sleepCountBack;
     // The anchor's version and the colliders' (settings and transforms) when the volumes were last fitted.
     private int fittedVersion = -1;
     private int fittedSettings = -1;
@@ -62,6 +66,27 @@ internal sealed class PhysicsBody
     public Vector3 VelocityBeforeStep { get; private set; }
 
     private bool IsDynamic => motion == MotionType.Dynamic;
+
+    /// <summary>
+    /// False for a kinematic body that does not turn, with no wake asked of it, that is asleep and still, or awake
+    /// and moving since the library last saw it move: a step of the library changes nothing of it but its position,
+    /// by its velocity (<see cref="Coast"/>). An awake still body counts down to its sleep in the library's steps,
+    /// and one that starts moving again must be seen moving by one, which sets its count back.
+    /// </summary>
+    public bool NeedsSolver =>
+        motion != MotionType.Kinematic || wakeAsked || Body.AngularVelocity != JVector.Zero
+        || (Body.IsActive ? !(sleepCountBack && Body.Velocity != JVector.Zero) : Body.Velocity != JVector.Zero);
+
+    /// <summary>
+    /// Moves the body on by its velocity for <paramref name="dt"/> seconds, as the library's step would: its own
+    /// record only, the broad phase is brought up to date once for every body afterwards.
+    /// </summary>
+    public void Coast(float dt)
+    {
+        ref var data = ref Body.Data;
+        if (data.Velocity == JVector.Zero) return;
+        data.Position += data.Velocity * dt;
+    }
 
     /// <summary>Gives the body (new, or one that retired at rest) to <paramref name="anchor"/>, where it stands.</summary>
     public PhysicsBody Reuse(Transform anchor, Rigidbody? rigidbody)
@@ -134,7 +159,14 @@ internal sealed class PhysicsBody
         var inverseInertia = Body.InverseInertia;
         var turned = JVector.Transform(local, inverseInertia);
         Body.AngularVelocity += JVector.Transform(turned, orientation);
+        Wake();
+    }
+
+    /// <summary>Asks the library to wake the body at the start of its next step.</summary>
+    public void Wake()
+    {
         Body.SetActivationState(true);
+        wakeAsked = true;
     }
 
     /// <summary>
@@ -204,8 +236,13 @@ internal sealed class PhysicsBody
     /// Writes a dynamic body's simulated pose to its transform (a sleeping body has not moved), and puts a kinematic
     /// body where its transform is if the step did not take it there.
     /// </summary>
-    public void AfterStep()
+    public void AfterStep(bool solved)
     {
+        if (solved)
+        {
+            wakeAsked = false;
+            sleepCountBack = VelocityBeforeStep != Vector3.Zero;
+        }
         if (kinematicMove) FinishKinematicMove();
         if (!IsDynamic || !(awakeBeforeStep || Body.IsActive)) return;
         ClampSpin();
@@ -223,7 +260,7 @@ internal sealed class PhysicsBody
         if (Body.IsActive || Vector3.DistanceSquared(Body.Position, syncedPosition) < 1e-6f) return;
         Body.Position = syncedPosition;
         Body.Orientation = syncedRotation;
-        Body.SetActivationState(true);
+        Wake();
     }
 
     /// <summary>
@@ -271,7 +308,9 @@ internal sealed class PhysicsBody
         Body.Orientation = rotation;
         syncedPosition = position;
         syncedRotation = rotation;
-        if (IsDynamic) Body.SetActivationState(true);
+        // A moved body that is not still wakes at the library's next step.
+        if (IsDynamic) Wake();
+        else if (motion == MotionType.Kinematic) wakeAsked = true;
     }
 
     /// <summary>Sizes and places a volume from its collider's transform; true if it changed.</summary>

@@ -57,14 +57,29 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, reparented);
         foreach (var collider in reparented) Rehome(collider);
         reparented.Clear();
-        world.Step(fixedDeltaTime, multiThread: false);
-        for (int i = 0; i < movers.Count; i++) movers[i].AfterStep();
+        bool solved = NeedsSolver();
+        if (solved) world.Step(fixedDeltaTime, multiThread: false);
+        else
+        {
+            for (int i = 0; i < movers.Count; i++) movers[i].Coast(fixedDeltaTime);
+            world.DynamicTree.Update(multiThread: false, fixedDeltaTime);
+        }
+        for (int i = 0; i < movers.Count; i++) movers[i].AfterStep(solved);
 
         contacts.Update(world.DynamicTree, movers, Layers);
         // The events are a snapshot: callbacks may switch colliders off or on; their contacts end at the next step.
         var events = contacts.Events;
         for (int i = 0; i < events.Count; i++) dispatcher.Deliver(events[i]);
         contacts.Recycle();
+    }
+
+    // Most steps of a run have no dynamic body in the world, only code-moved ones gliding or standing: the library's
+    // step would do nothing for them but move the gliding ones on, yet it always walks its whole table of pairs.
+    private bool NeedsSolver()
+    {
+        for (int i = 0; i < movers.Count; i++)
+            if (movers[i].NeedsSolver) return true;
+        return false;
     }
 
     internal void Add(Collider collider)

@@ -151,7 +151,7 @@ public sealed class Rigidbody : Behaviour
         else
         {
             body.Body.Torque += (JVector)torque;
-            body.Body.SetActivationState(true);
+            body.Wake();
         }
     }
 
