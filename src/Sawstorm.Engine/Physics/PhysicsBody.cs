@@ -166,7 +166,7 @@ internal sealed class PhysicsBody
     public void Wake()
     {
         Body.SetActivationState(true);
-        wakeAsked = true;
+        if (!Body.IsActive) wakeAsked = true;
     }
 
     /// <summary>
@@ -310,7 +310,7 @@ internal sealed class PhysicsBody
         syncedRotation = rotation;
         // A moved body that is not still wakes at the library's next step.
         if (IsDynamic) Wake();
-        else if (motion == MotionType.Kinematic) wakeAsked = true;
+        else if (motion == MotionType.Kinematic && !Body.IsActive) wakeAsked = true;
     }
 
     /// <summary>Sizes and places a volume from its collider's transform; true if it changed.</summary>
