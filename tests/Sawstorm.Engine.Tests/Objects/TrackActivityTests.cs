@@ -86,7 +86,7 @@ public class TrackActivityTests : EngineTest
     public void A_sleeping_object_leaves_drawing_animation_particles_and_texts_but_keeps_its_colliders_in_the_world()
     {
         var far = Place("far", 500f);
-        var solid = far.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(); r.Material = new Material("grey", Mathematics.Color.Gray); });
+        var solid = far.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(); r.Material = new Material("grey", Mathematics.Color.White); });
         var animator = far.AddComponent<Animator>();
         var sparks = far.AddComponent<ParticleSystem>(p => p.Looping = true);
         var text = far.AddComponent<WorldText>();
