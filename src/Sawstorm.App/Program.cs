@@ -6,6 +6,7 @@ using Sawstorm.Engine;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Storage;
+using Sawstorm.Engine.UI.Sprites;
 
 WindowsConsole.AttachToParent();
 
@@ -45,6 +46,10 @@ if (options.IconsDirectory is { } iconsFolder)
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
+
+// The upgrade strip and the buttons' icons are drawn by code: on the other cores while the window opens and the
+// assets load, rather than one after the other as the first screen asks for them.
+_ = Task.Run(ProceduralSprites.DrawAll);
 if (options.ProveLevels)
 {
     // A fresh save of its own, kept in memory: no player's save is read or touched.
@@ -81,6 +86,8 @@ float? frameTime = replay?.FrameTime ?? (options.Headless || options.FixedDeltaT
 // sound) reach stderr either way.
 var runtime = new Runtime();
 runtime.Log.Enabled = options.Log;
+// The save file opens while the window does.
+var opening = Task.Run(() => KeyValueStore.Open(dataFolder));
 IGameHost host;
 try
 {
@@ -89,12 +96,13 @@ try
 catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
 {
     runtime.Dispose();
+    opening.GetAwaiter().GetResult().Dispose();
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
 
 using (host)
-using (var store = KeyValueStore.Open(dataFolder))
+using (var store = opening.GetAwaiter().GetResult())
 {
     store.RecordVersion(GameVersion.Full);
     // The engine saves into the save file from here on; the store outlives it.

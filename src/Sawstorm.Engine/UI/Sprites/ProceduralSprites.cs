@@ -83,6 +83,19 @@ public static class ProceduralSprites
         }
     }
 
+    /// <summary>
+    /// Draws every sprite not drawn yet, on all the machine's cores at once: a game starts it beside the opening of
+    /// its window, so no sprite is drawn one by one while the first screen is built.
+    /// </summary>
+    public static void DrawAll() =>
+        Parallel.ForEach(Names, name =>
+        {
+            lock (Drawn)
+                if (Drawn.ContainsKey(name)) return;
+            if (Draw(name) is not { } drawn) return;
+            lock (Drawn) Drawn.TryAdd(name, drawn);
+        });
+
     private static PixelImage? Draw(string name)
     {
         if (name == "coin") return Coin();
