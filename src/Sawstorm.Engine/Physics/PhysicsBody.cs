@@ -216,7 +216,8 @@ internal sealed class PhysicsBody
                     Body.Velocity = JVector.Zero;
                     Body.AngularVelocity = JVector.Zero;
                 }
-                if (reshaped) MoveTo(Body.Position, Body.Orientation);
+                // The step refits an awake body's volumes in the broad phase itself; a sleeping one's are put there now.
+                if (reshaped && !Body.IsActive) MoveTo(Body.Position, Body.Orientation);
                 break;
             default:
                 if (moved) MoveTo(position, rotation);
