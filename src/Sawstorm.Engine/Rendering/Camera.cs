@@ -82,6 +82,24 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, local.Z);
     }
 
+    /// <summary>Where a world box shows in the view, in view pixels; false when any of it lies behind the camera.</summary>
+    public bool TryGetScreenRect(in Bounds box, out Rect rect)
+    {
+        rect = default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var screen = WorldToScreenPoint(point);
+            if (screen.Z <= NearClip) return false;
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+        rect = Rect.FromMinMax(min, max);
+        return true;
+    }
+
     /// <summary>The world point under a screen point at <paramref name="depth"/> in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector2 screen, float depth)
     {

@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         var fog = new FogTint(camera);
         trails.Draw(world.Trails, sight, eye, Runtime.Current.Clock.Time, fog);
         particles.DrawBillboards(world.ParticleSystems, sight, camera.Transform.Right, camera.Transform.Up, fog);
-        texts.Draw(world.Texts, sight, camera.Transform.Right, camera.Transform.Up, fog);
+        texts.Draw(world.Texts, sight, camera, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -17,7 +17,7 @@ internal sealed class FontSet : IDisposable
     private const int WorldAtlasSize = 96;
     private const int LargestScreenSize = 160;
 
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 
     private readonly Dictionary<int, Font> bySize = new();
     private readonly byte[]? fileData;

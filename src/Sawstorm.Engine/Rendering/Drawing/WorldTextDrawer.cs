@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sawstorm.Engine.Mathematics;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
 
@@ -13,28 +14,38 @@ internal sealed class WorldTextDrawer
 
     public WorldTextDrawer(GpuResources gpu) => this.gpu = gpu;
 
-    public void Draw(List<WorldText> texts, in Frustum view, Vector3 cameraRight, Vector3 cameraUp, FogTint fog)
+    public void Draw(List<WorldText> texts, in Frustum view, Camera camera, FogTint fog)
     {
         var font = gpu.Fonts.World;
         float atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
+        var eye = camera.Transform;
+        var (cameraRight, cameraUp, cameraForward) = (eye.Right, eye.Up, eye.Forward);
+        // World units per view pixel at one unit of depth, for texts shifted on the screen.
+        float pixel = 2f * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) / camera.ViewSize.Y;
         foreach (var text in texts)
         {
-            var chars = text.Chars;
-            if (chars.IsEmpty || text.FontSize <= 0) continue;
+            var chars = text.DrawnChars;
+            float fontSize = text.DrawnSize;
+            if (chars.IsEmpty || fontSize <= 0) continue;
             var transform = text.Transform;
             var scale = transform.LossyScale;
             var right = (text.Billboard ? cameraRight : transform.Right) * scale.X;
             var up = (text.Billboard ? cameraUp : transform.Up) * scale.Y;
             var origin = transform.Position;
-            var size = GlyphRun.Measure(font, chars, text.FontSize);
+            if (text.ScreenOffset != Vector2.Zero)
+            {
+                float perPixel = pixel * Vector3.Dot(origin - eye.Position, cameraForward);
+                origin += (cameraRight * text.ScreenOffset.X - cameraUp * text.ScreenOffset.Y) * perPixel;
+            }
+            var size = GlyphRun.Measure(font, chars, fontSize);
             // Whatever the alignment, every glyph lies within the block's diagonal (and a glyph's padding) of the origin.
-            float reach = (size.Length() + text.FontSize) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            float reach = (size.Length() + fontSize) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             if (!view.Sees(origin, reach)) continue;
             float half = size.Y * 0.5f;
             float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
             var color = fog.Apply(text.Color, origin).ToRaylib();
 
-            foreach (var glyph in new GlyphRun(font, chars, text.FontSize, align))
+            foreach (var glyph in new GlyphRun(font, chars, fontSize, align))
             {
                 var t = glyph.Target;
                 var s = glyph.Source;
