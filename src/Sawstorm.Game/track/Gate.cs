@@ -204,7 +204,8 @@ public sealed class Gate : SkillHandler
             BurstPlank(plank);
         }
         currentPlankHealth--;
-        ShowShieldHealth(currentPlankHealth);
+        // With the last plank gone the wall behind it shows what it still takes, with no blank between them.
+        ShowShieldHealth(currentPlankHealth > 0 ? currentPlankHealth : currentBrickHealth);
         if (currentPlankHealth > 0) return;
         foreach (var plank in planks)
             if (plank.ActiveSelf) BurstPlank(plank);

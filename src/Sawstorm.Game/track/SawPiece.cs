@@ -33,6 +33,8 @@ public sealed class SawPiece : Behaviour
     /// <summary>The collision shape of the piece's mesh: off while attached, on once broken.</summary>
     public ConvexHullCollider? col;
 
+    // Its look, which is not drawn while it flies over the face of a gate ahead.
+    private MeshRenderer[] looks = [];
     private Vector3 originalScale = Vector3.One;
     private Vector3 explosionDirection;
     private Tween? scaleTween1;
@@ -49,7 +51,11 @@ public sealed class SawPiece : Behaviour
     protected override void OnEnable() => rb = GetComponent<Rigidbody>()!;
 
     // Switched off, a piece in flight delivers nothing.
-    protected override void OnDisable() => homing = false;
+    protected override void OnDisable()
+    {
+        if (homing) StopPassing();
+        homing = false;
+    }
 
     protected override void Update()
     {
@@ -59,6 +65,7 @@ public sealed class SawPiece : Behaviour
     public void Init()
     {
         rb = GetComponent<Rigidbody>()!;
+        looks = GetComponentsInChildren<MeshRenderer>();
         if (col is not null) col.Enabled = false;
         originalScale = Transform.LocalScale;
         int side = Sides.Next(-1, 1);
@@ -108,6 +115,8 @@ public sealed class SawPiece : Behaviour
     public void MoveToBar(float damage)
     {
         carried = damage;
+        if (!homing)
+            foreach (var look in looks) ClearSight.Instance?.AddPassing(look);
         homing = true;
         homingFrom = Time.time + (float)FreeFlight.TotalSeconds;
         Enabled = true;
@@ -123,6 +132,11 @@ public sealed class SawPiece : Behaviour
             pieces.RemoveAt(i);
             return;
         }
+    }
+
+    private void StopPassing()
+    {
+        foreach (var look in looks) ClearSight.Instance?.RemovePassing(look);
     }
 
     private void Settle()

@@ -133,11 +133,16 @@ public class GateTests : GateTest
         Assert.Equal(range, Stats.BaseRange);
         Assert.True(gate.IsOpenToPass);
 
+        Assert.Equal("1", gate.obstacleHealthText!.Text);
         Shoot(gate.Transform);
         Assert.Equal(0, gate.planks.Count(p => p.ActiveSelf));
         Assert.Equal(global::Gate.WallBricks, gate.bricks.Count);
+        // The wall's hits show as soon as the last plank is gone, before its first brick is hit.
+        Assert.True(gate.obstacleHealthText.GameObject.ActiveSelf);
+        Assert.Equal("2", gate.obstacleHealthText.Text);
         Shoot(gate.Transform);
         Assert.Equal(global::Gate.WallBricks - 15, gate.bricks.Count);
+        Assert.Equal("1", gate.obstacleHealthText.Text);
 
         Pass(0f, 20f);
         Assert.Equal(1, entered);

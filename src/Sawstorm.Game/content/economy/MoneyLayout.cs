@@ -73,7 +73,9 @@ internal static class MoneyLayout
     private static GameObject BuildCoin()
     {
         var coin = TopLeftAnchored("AnimatedCoin", new Vector2(CoinSize));
-        UiKit.Sprite(coin, "coin", Color.White);
+        var image = UiKit.Sprite(coin, "coin", Color.White);
+        // A coin on its way does not cross the face of a gate ahead.
+        coin.AddComponent<PassingGraphic>(p => p.graphic = image);
         return coin;
     }
 

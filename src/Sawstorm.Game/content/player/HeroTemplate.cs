@@ -58,12 +58,14 @@ public static class HeroTemplate
 
     /// <summary>
     /// Builds the hero under <paramref name="heroSlot"/>, gives <paramref name="camera"/> the rig that follows the
-    /// hero's camera set-ups, and lays the hit flash over <paramref name="canvas"/>, on top of what is there so far.
+    /// hero's camera set-ups and keeps the gates ahead clear of what passes over the view, and lays the hit flash over <paramref name="canvas"/>, on top of what is there so far.
     /// </summary>
     public static (GameObject Hero, ObstacleHitHandler HitFlash) Build(Transform heroSlot, Camera camera, Transform canvas)
     {
         var hero = HeroPrefab.Instantiate(heroSlot);
         camera.GameObject.AddComponent<CameraRig>(rig => rig.setups = hero.GetComponentsInChildren<CameraSetup>(includeInactive: true));
+        // After the rig, so it clears the view from where the camera stands this frame.
+        camera.GameObject.AddComponent<ClearSight>(sight => sight.runner = Point(hero, BodyName));
         return (hero, BuildHitFlash(canvas));
     }
 

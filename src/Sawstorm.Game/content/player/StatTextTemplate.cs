@@ -21,7 +21,9 @@ public static class StatTextTemplate
     private static GameObject Build()
     {
         var root = new GameObject(Name);
-        Shapes.Label(root, 1.2f, TextColour);
+        var text = Shapes.Label(root, 1.2f, TextColour);
+        // It rises over the track ahead, and steps out of the way of the next gates.
+        root.AddComponent<PassingText>(p => p.text = text);
         root.SetActive(false);
         return root;
     }

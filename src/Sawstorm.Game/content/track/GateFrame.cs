@@ -6,20 +6,21 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The frame of a gate as one mesh, so that it is one renderer taking one material: two posts on their feet and
-/// the beam across their tops. One mesh per gate width, shared by every gate of that width.
+/// the beam across their tops, as tall as the sign it carries. One mesh per gate width and beam, shared by every
+/// gate of that size.
 /// </summary>
 public static class GateFrame
 {
     private const float PostDepth = 0.45f;
-    private const float BeamDepth = 0.5f;
+    public const float BeamDepth = 0.5f;
     private const float FootHeight = 0.2f;
 
     // Meshes never change once made, so every engine in the process shares them.
-    private static readonly ConcurrentDictionary<float, Mesh> Frames = new();
+    private static readonly ConcurrentDictionary<(float Width, float Beam), Mesh> Frames = new();
 
-    public static Mesh Of(float width) => Frames.GetOrAdd(width, Build);
+    public static Mesh Of(float width, float beamHeight) => Frames.GetOrAdd((width, beamHeight), static size => Build(size.Width, size.Beam));
 
-    private static Mesh Build(float width)
+    private static Mesh Build(float width, float beamHeight)
     {
         float postX = width / 2f - GateTemplate.PostWidth / 2f;
         float height = GateTemplate.Height;
@@ -29,9 +30,9 @@ public static class GateFrame
             (new(postX, height / 2f, 0f), new(GateTemplate.PostWidth, height, PostDepth)),
             (new(-postX, FootHeight / 2f, 0f), new(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f)),
             (new(postX, FootHeight / 2f, 0f), new(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f)),
-            (new(0f, height + GateTemplate.BeamHeight / 2f, 0f), new(width + 0.1f, GateTemplate.BeamHeight, BeamDepth)),
+            (new(0f, height + beamHeight / 2f, 0f), new(width + 0.1f, beamHeight, BeamDepth)),
         };
-        return Merged($"GateFrame{width}", boxes);
+        return Merged($"GateFrame{width}x{beamHeight}", boxes);
     }
 
     // Copies of the unit box, each sized and placed; an axis-aligned scale keeps the box's normals as they are.

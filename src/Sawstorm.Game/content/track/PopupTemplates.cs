@@ -7,7 +7,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The pooled texts that rise over the track: the hit numbers over targets ("HitText") and the money popups
-/// over collected money ("PlusMoneyFX"). Both are built switched off, ready for their pools.
+/// over collected money ("PlusMoneyFX"). Both are built switched off, ready for their pools, and step out of the
+/// way of the gates ahead as they rise.
 /// </summary>
 public static class PopupTemplates
 {
@@ -31,6 +32,7 @@ public static class PopupTemplates
             h.root = rising.Transform;
             h.text = number;
         });
+        root.AddComponent<PassingText>(p => p.text = number);
         root.SetActive(false);
         return root;
     }
@@ -40,6 +42,7 @@ public static class PopupTemplates
         var root = new GameObject(MoneyPopupName);
         var amount = Shapes.Label(new GameObject("MoneyText", root.Transform), 1.4f, MoneyColour);
         root.AddComponent<MoneyParticle>(p => p.moneyText = amount);
+        root.AddComponent<PassingText>(p => p.text = amount);
         root.SetActive(false);
         return root;
     }

@@ -10,8 +10,8 @@ using Sawstorm.Game.Content.Levels;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// An upgrade object: a saw blade standing on a pedestal, facing the hero, with a bar over it that fills with the
-/// saws' damage between the current level and the next. Each level shows a bigger blade with more teeth, from
+/// An upgrade object: a saw blade standing on a pedestal, facing the hero, with a bar at its foot that fills with
+/// the saws' damage between the current level and the next. Each level shows a bigger blade with more teeth, from
 /// steel to gold. Settings: "health" (the fill of level 1, default 10) and "increase" (how much more each level
 /// needs, default 5).
 /// <code>
@@ -29,7 +29,10 @@ public static class UpgradeObjectTemplate
     public const float DefaultIncrease = 5f;
 
     private const float BarLength = 2.2f;
-    private const float BarHeight = 3.4f;
+
+    // Low down in front of the pedestal, so that on the screen it stays below whatever stands further down the
+    // track (a gate's value above all) instead of over it.
+    private static readonly Vector3 BarPlace = new(0f, 0.3f, -0.9f);
 
     private static readonly Mesh[] Blades = Enumerable.Range(0, EvolveMaterials.Blades.Length)
         .Select(level => Mesh.SawBlade(0.5f, 10 + 3 * level, 0.1f, 0.1f, $"UpgradeBlade{level + 1}"))
@@ -65,7 +68,7 @@ public static class UpgradeObjectTemplate
         }
 
         var bar = new GameObject("Bar", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, BarHeight, 0f);
+        bar.Transform.LocalPosition = BarPlace;
         Part("Back", bar.Transform, Box, GameMaterials.Get(EvolveMaterials.SliderBack), Vector3.Zero, new Vector3(BarLength + 0.1f, 0.34f, 0.06f));
         var fill = Part("Fill", bar.Transform, Box, GameMaterials.Get(EvolveMaterials.SliderFill), new Vector3(0f, 0f, -0.04f), new Vector3(BarLength, 0.24f, 0.06f));
         var slider = bar.AddComponent<WorldSlider>(s =>
