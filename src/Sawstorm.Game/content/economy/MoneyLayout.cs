@@ -6,8 +6,9 @@ using Sawstorm.Engine.UI;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The money on screen, over the panels: the counter on the right under the evolve bar (the run's clock has the corner), the layer the coins fly over to it, and the
-/// layer of texts that rise over world objects. None of them takes a touch.
+/// The money on screen, over the panels: the counter in the right-hand column under the run's clock (see
+/// <see cref="HudPlaces"/>), the layer the coins fly over to it, and the layer of texts that rise over world
+/// objects. None of them takes a touch.
 /// <code>
 /// Money              the counter: coin and balance on a dark pill
 /// Coins              flying coins, made in advance
@@ -27,16 +28,17 @@ internal static class MoneyLayout
     /// <summary>The counter, and its coin, where the flying coins land.</summary>
     public static (CurrencyPopup Counter, UiRect Coin) BuildCounter(Transform canvas, Currency currency)
     {
-        var counter = UiKit.Place(CounterName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 330f), new Vector2(270, 100));
-        UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.6f), 50f);
-        var coin = UiKit.Icon("Coin", counter.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 104f);
+        var size = HudPlaces.MoneySize;
+        var counter = UiKit.Place(CounterName, canvas, new Vector2(1f, 0f), HudPlaces.Money, size);
+        UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.6f), size.Y / 2f);
+        var coin = UiKit.Icon("Coin", counter.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(6f, 0f), size.Y * 0.9f);
         var area = UiKit.Fill("Amount", counter.Transform);
         var rect = area.GetComponent<UiRect>()!;
-        rect.OffsetMin = new Vector2(112f, 0f);
-        rect.OffsetMax = new Vector2(-22f, 0f);
+        rect.OffsetMin = new Vector2(size.Y, 0f);
+        rect.OffsetMax = new Vector2(-14f, 0f);
         var text = area.AddComponent<UiText>(t =>
         {
-            t.FontSize = 60f;
+            t.FontSize = HudPlaces.MoneyTextSize;
             t.Color = Color.White;
             t.OutlineColor = UiKit.Ink;
             t.OutlineWidth = 5f;

@@ -11,9 +11,9 @@ internal static class LevelClockLayout
 
     public static LevelTimer Build(Transform hud)
     {
-        var clock = UiKit.Place(ClockName, hud, new Vector2(1f, 0f), new Vector2(-44f, 76f), new Vector2(230, 100));
-        UiKit.Plate(clock, UiKit.Ink.WithAlpha(0.6f), 50f);
-        var text = UiKit.Label("Text", clock.Transform, LevelTimer.Format(0), 60f, Color.White, UiKit.Ink, 4f);
+        var clock = UiKit.Place(ClockName, hud, new Vector2(1f, 0f), HudPlaces.Clock, HudPlaces.ClockSize);
+        UiKit.Plate(clock, UiKit.Ink.WithAlpha(0.6f), HudPlaces.ClockSize.Y / 2f);
+        var text = UiKit.Label("Text", clock.Transform, LevelTimer.Format(0), HudPlaces.MoneyTextSize, Color.White, UiKit.Ink, 4f);
         return clock.AddComponent<LevelTimer>(t => t.timeTextField = text);
     }
 }

@@ -28,7 +28,8 @@ internal static class MainMenuLayout
         var cover = UiKit.Plate(root, UiKit.Ink);
         cover.Enabled = false;
 
-        var hint = UiKit.Place("TapToPlay", root.Transform, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(900, 400));
+        // Between the first gates down the track and the hero's head.
+        var hint = UiKit.Place("TapToPlay", root.Transform, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900, 330));
         var text = UiKit.Place("Text", hint.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(900, 150));
         UiKit.Label("Label", text.Transform, TapToPlayText, 110f, Color.White, UiKit.Ink, 8f);
         text.AddComponent<PulseAnimation>(p =>
@@ -36,7 +37,7 @@ internal static class MainMenuLayout
             p.scale = 1.08f;
             p.halfPeriod = 0.6f;
         });
-        var hand = UiKit.Icon("Hand", hint.Transform, "hand", Color.White, new Vector2(0.5f, 1f), new Vector2(30f, 0f), 220f);
+        var hand = UiKit.Icon("Hand", hint.Transform, "hand", Color.White, new Vector2(0.5f, 1f), new Vector2(30f, 0f), 180f);
         // The hand dips a little quicker than the text breathes, like a finger tapping.
         hand.AddComponent<PulseAnimation>(p =>
         {

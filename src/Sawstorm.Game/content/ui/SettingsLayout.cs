@@ -54,7 +54,7 @@ internal static class SettingsLayout
         });
         var menu = BuildMenu(root.Transform);
         // The gear draws over the sheet, so it closes the menu it opened.
-        var gear = UiKit.Button(SettingsButtonName, root.Transform, UiKit.Light, Vector2.Zero, new Vector2(44f, 224f), new Vector2(140, 140), "", "gear");
+        var gear = UiKit.Button(SettingsButtonName, root.Transform, UiKit.Light, Vector2.Zero, HudPlaces.Gear, HudPlaces.RoundButton, "", "gear");
         gear.OnClick += menu.OpenSettingsPanel;
         var (adminPanel, fpsButton) = BuildAdminPanel(root.Transform);
         adminPanel.AddComponent<AdminPanel>(a => a.activateFPS = fpsButton);
@@ -161,9 +161,11 @@ internal static class SettingsLayout
     private static void BuildFrameRate(Transform parent)
     {
         var holder = UiKit.Fill("FPS", parent);
-        var counter = UiKit.Place("Counter", holder.Transform, new Vector2(1f, 0f), new Vector2(-44f, 330f), new Vector2(270, 96));
-        UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.7f), 48f);
-        var text = UiKit.Label("Text", counter.Transform, FrameRateCounter.Waiting, 56f, new Color(0.55f, 1f, 0.45f), UiKit.Ink, 3f);
+        // In the left-hand column under the gear, clear of the money counter on the right.
+        var size = HudPlaces.FrameRateSize;
+        var counter = UiKit.Place("Counter", holder.Transform, Vector2.Zero, HudPlaces.FrameRate, size);
+        UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.7f), size.Y / 2f);
+        var text = UiKit.Label("Text", counter.Transform, FrameRateCounter.Waiting, 40f, new Color(0.55f, 1f, 0.45f), UiKit.Ink, 3f);
         counter.AddComponent<FrameRateCounter>(c => c.text = text);
         counter.SetActive(false);
         holder.AddComponent<FPSContainer>(f => f.root = counter);
