@@ -49,7 +49,7 @@ public sealed class CurrencyPopup : Behaviour
     public void UpdateCoinText()
     {
         Span<char> written = stackalloc char[PopupNumber.MaxLength];
-        currencyText.SetText(written[..PopupNumber.FormatOneDecimal(shown, written)]);
+        currencyText.SetText(written[..PopupNumber.FormatCoins(shown, written)]);
     }
 
     // Each coin brings in its share of what is still to land; the last brings the rest, so nothing is lost to rounding.

@@ -13,7 +13,6 @@ using Sawstorm.Engine.UI;
 public sealed class UpgradeButton : Behaviour
 {
     public const string LevelFormat = "Level {0}";
-    public const string PriceFormat = "${0}";
 
     /// <summary>What the price reads once the upgrade is at its last level.</summary>
     public const string MaxedText = "MAX";
@@ -45,9 +44,8 @@ public sealed class UpgradeButton : Behaviour
         // The affordability check uses the price as last read, before the level is read again just below.
         SetActive(!upgradePart.IsAvailable() || upgradePart.IsMaxed);
         levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, upgradePart.CurrentLevel);
-        currencyText.Text = upgradePart.IsMaxed
-            ? MaxedText
-            : string.Format(CultureInfo.InvariantCulture, PriceFormat, upgradePart.CurrentPrice);
+        if (upgradePart.IsMaxed) currencyText.Text = MaxedText;
+        else ShowMoney(currencyText, upgradePart.CurrentPrice);
         upgradeName.Text = upgradePart.UpgradeName ?? "";
         iconImage.Sprite = upgradePart.Icon;
         iconImage.Enabled = upgradePart.Icon is not null;
@@ -65,6 +63,13 @@ public sealed class UpgradeButton : Behaviour
         punchTween?.Kill(complete: true);
         punchTween = Transform.PunchScale(new Vector3(PunchSize), PunchTime)
             .OnComplete(settle ??= () => Transform.LocalScale = Vector3.One);
+    }
+
+    // Money reads as it does everywhere: "$12", "$1.2K".
+    private static void ShowMoney(UiText text, float amount)
+    {
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        text.SetText(written[..PopupNumber.FormatMoney(amount, written)]);
     }
 
     /// <summary>Shows or hides every dimming overlay.</summary>

@@ -45,7 +45,8 @@ public class MoneyDisplayTests : RunningGameTest
         Assert.Equal(readings.Order(), readings);
         Assert.True(readings.Distinct().Count() > 3, $"The counter jumps instead of counting up: {string.Join(", ", readings.Distinct())}.");
         Assert.Equal(27.5f, readings[^1]);
-        Assert.Equal("27.5", Counter.currencyText.Text);
+        // Whole coins from ten up: the half coin is there, and not worth reading.
+        Assert.Equal("27", Counter.currencyText.Text);
         Assert.DoesNotContain(Coins.Transform.Children, c => c.GameObject.ActiveSelf);
     }
 

@@ -102,6 +102,31 @@ public class PopupTests : GameTest
         Assert.Equal(expected, popup.moneyText!.Text);
     }
 
+    [Theory]
+    // Below ten a pickup's decimal is worth telling apart; from ten whole coins; then thousands and millions.
+    [InlineData(0.9f, "0.9")]
+    [InlineData(8.999999f, "9")]
+    [InlineData(9.96f, "9.9")]
+    [InlineData(38.8f, "38")]
+    [InlineData(240.99f, "240")]
+    [InlineData(999.9f, "999")]
+    [InlineData(1000f, "1K")]
+    [InlineData(1250f, "1.2K")]
+    [InlineData(15040f, "15K")]
+    [InlineData(156700f, "156K")]
+    [InlineData(3456789f, "3.4M")]
+    [InlineData(2.5e9f, "2.5B")]
+    [InlineData(0f, "0")]
+    [InlineData(-0.04f, "0")]
+    [InlineData(-3f, "-3")]
+    [InlineData(-1250f, "-1.2K")]
+    public void Money_reads_the_same_everywhere_in_whole_coins_from_ten_and_never_more_than_there_is(float amount, string expected)
+    {
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        Assert.Equal(expected, written[..PopupNumber.FormatCoins(amount, written)].ToString());
+        Assert.Equal("$" + expected, written[..PopupNumber.FormatMoney(amount, written)].ToString());
+    }
+
     [Fact]
     public void A_popup_rises_two_units_in_half_a_second_and_a_reused_one_starts_again_from_its_own_origin()
     {
