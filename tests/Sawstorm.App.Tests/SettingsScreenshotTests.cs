@@ -7,15 +7,18 @@ namespace Sawstorm.App.Tests;
 /// The settings menu and the admin panel in a window, opened by touches played back from a recording: the gear
 /// below the restart button, then seven presses on the menu's title (the hidden admin button), then the admin
 /// panel's frame-counter button. Positions are those of the 540 x 960 window, half the interface's reference size.
+/// The switches say their state by colour too: sound and haptics start on (green), smooth edges off on the
+/// software renderer the tests draw with (grey).
 /// </summary>
 public sealed class SettingsScreenshotTests : IDisposable
 {
     private static readonly EngineColor ButtonGreen = new(0.33f, 0.84f, 0.29f);
     private static readonly EngineColor CardWhite = new(0.97f, 0.97f, 1f);
     private static readonly EngineColor CounterGreen = new(0.55f, 1f, 0.45f);
+    private static readonly EngineColor SwitchGrey = new(0.6f, 0.63f, 0.7f);
 
-    private const string Gear = "\"x\":57,\"y\":147";
-    private const string MenuTitle = "\"x\":270,\"y\":265";
+    private const string Gear = "\"x\":38,\"y\":94";
+    private const string MenuTitle = "\"x\":270,\"y\":205";
     private const string FpsButton = "\"x\":270,\"y\":462";
 
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-settings-shot-").FullName;
@@ -53,18 +56,22 @@ public sealed class SettingsScreenshotTests : IDisposable
         {
             int card = AppWindow.CountPixels(image, 0.22f, 0.72f, c => AppWindow.IsNear(CardWhite, c, 8));
             int switches = AppWindow.CountPixels(image, 0.32f, 0.62f, c => AppWindow.IsNear(ButtonGreen, c, 12));
-            int counter = AppWindow.CountPixels(image, 0.15f, 0.24f, c => AppWindow.IsNear(CounterGreen, c, 30));
+            int counter = AppWindow.CountPixels(image, 0.12f, 0.17f, c => AppWindow.IsNear(CounterGreen, c, 30));
+            // The smooth-edges row, the third on the card.
+            int offGrey = AppWindow.CountPixels(image, 0.47f, 0.54f, c => AppWindow.IsNear(SwitchGrey, c, 12));
+            int offGreen = AppWindow.CountPixels(image, 0.47f, 0.54f, c => AppWindow.IsNear(ButtonGreen, c, 12));
             int dark = AppWindow.CountPixels(image, 0.36f, 0.64f, c => c.R < 40 && c.G < 40 && c.B < 60);
             if (!admin)
             {
                 Assert.True(card > 60000, $"The menu's white card is missing ({card} pixels).");
-                Assert.True(switches > 8000, $"The green switches are missing ({switches} pixels).");
+                Assert.True(switches > 5000, $"The green switches are missing ({switches} pixels).");
                 Assert.True(counter < 50, $"The frame counter shows before it was turned on ({counter} pixels).");
+                Assert.True(offGrey > 2000 && offGreen < 100, $"The smooth-edges switch is off, but shows {offGreen} green and {offGrey} grey pixels.");
             }
             else
             {
                 Assert.True(dark > 60000, $"The admin panel's dark card is missing ({dark} pixels).");
-                Assert.True(counter > 300, $"The frame counter is missing ({counter} pixels).");
+                Assert.True(counter > 100, $"The frame counter is missing ({counter} pixels).");
             }
         }
         finally

@@ -14,11 +14,11 @@ namespace Sawstorm.Game.Content;
 ///     Contents          off while closed
 ///       Veil            dims the game and takes every touch; closes the menu
 ///       Card            "SETTINGS" (the hidden admin button lies over it), then a row per switch
-///         Sound         speaker on / off
+///         Sound         speaker on / off; a switch is green while on and grey while off
 ///         Haptics       buzzing phone on / off
 ///         SmoothEdges   ON / OFF
 ///         Restart
-///       Hint            how to close with the keys or the pad
+///         Hint          how to close with the keys or the pad, at the foot of the card
 ///   SettingsButton      the gear below the restart button; opens and closes the menu
 ///   AdminPanel          off until the hidden button has been pressed enough
 ///   FPS                 the counter's holder; its Counter is off until turned on
@@ -71,7 +71,7 @@ internal static class SettingsLayout
         var veil = UiKit.Fill("Veil", contents.Transform);
         var veilButton = veil.AddComponent<UiButton>(b => b.TargetGraphic = UiKit.Plate(veil, UiKit.Ink.WithAlpha(0.55f), takesTouches: true));
 
-        var card = UiKit.Place("Card", contents.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(800, 1000));
+        var card = UiKit.Place("Card", contents.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(800, 1100));
         UiKit.Raised(card, new Color(0.97f, 0.97f, 1f), new Color(0.66f, 0.7f, 0.82f), 60f, takesTouches: true);
         var title = UiKit.Place("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700, 140));
         UiKit.Label("Text", title.Transform, Title, 96f, UiKit.Ink, Color.White, 4f);
@@ -87,8 +87,9 @@ internal static class SettingsLayout
         var restart = Row(card.Transform, RestartName, 780f, "RESTART", UiKit.Orange, out _);
         UiKit.Icon("Icon", restart.Transform, "restart", Color.White, new Vector2(0.5f), Vector2.Zero, RowHeight * 0.58f, shadow: false);
 
-        var hint = UiKit.Place("Hint", contents.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 1450f), new Vector2(900, 80));
-        UiKit.Label("Text", hint.Transform, HintText, 50f, Color.White, UiKit.Ink, 4f);
+        // On the card itself, not over the game behind the veil.
+        var hint = UiKit.Place("Hint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(700, 80));
+        UiKit.Label("Text", hint.Transform, HintText, 44f, UiKit.Ink.WithAlpha(0.7f), Color.White, 2f);
 
         var graphics = smoothingButton.GameObject.AddComponent<SmoothEdgesSwitch>(s => s.stateSprites = smoothing);
         smoothingButton.OnClick += graphics.Toggle;
@@ -122,26 +123,33 @@ internal static class SettingsLayout
     /// <summary>A switch row whose button shows <paramref name="on"/> or <paramref name="off"/>; returns the two faces.</summary>
     private static List<GameObject> Switch(Transform card, string name, float y, string label, string on, string off, out UiButton button)
     {
-        button = Row(card, name, y, label, UiKit.Green, out _);
+        button = Row(card, name, y, label, UiKit.Off, out _);
+        var (onFace, offFace) = Faces(button);
         float size = RowHeight * 0.58f;
-        return
-        [
-            UiKit.Icon("On", button.Transform, on, Color.White, new Vector2(0.5f, 0.46f), Vector2.Zero, size, shadow: false),
-            UiKit.Icon("Off", button.Transform, off, Color.White, new Vector2(0.5f, 0.46f), Vector2.Zero, size, shadow: false),
-        ];
+        UiKit.Icon("Icon", onFace.Transform, on, Color.White, new Vector2(0.5f, 0.46f), Vector2.Zero, size, shadow: false);
+        UiKit.Icon("Icon", offFace.Transform, off, Color.White, new Vector2(0.5f, 0.46f), Vector2.Zero, size, shadow: false);
+        return [onFace, offFace];
     }
 
     private static List<GameObject> TextSwitch(Transform card, string name, float y, string label, out UiButton button)
     {
-        button = Row(card, name, y, label, UiKit.Green, out _);
-        var faces = new List<GameObject>();
-        foreach (var (face, text) in new[] { ("On", "ON"), ("Off", "OFF") })
+        button = Row(card, name, y, label, UiKit.Off, out _);
+        var (onFace, offFace) = Faces(button);
+        foreach (var (face, text) in new[] { (onFace, "ON"), (offFace, "OFF") })
         {
-            var holder = UiKit.Place(face, button.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(RowHeight, RowHeight * 0.5f));
+            var holder = UiKit.Place("Text", face.Transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(RowHeight, RowHeight * 0.5f));
             UiKit.Label("Text", holder.Transform, text, 52f, Color.White, UiKit.Ink, 4f);
-            faces.Add(holder);
         }
-        return faces;
+        return [onFace, offFace];
+    }
+
+    // A switch's two faces over the whole button, one shown at a time: the grey button is the off face's, and the
+    // on face lays the green one over it, so the colour always says the same as the face.
+    private static (GameObject On, GameObject Off) Faces(UiButton button)
+    {
+        var on = UiKit.Fill("On", button.Transform);
+        UiKit.Raised(on, UiKit.Green.Face, UiKit.Green.Edge, RowHeight / 2f);
+        return (on, UiKit.Fill("Off", button.Transform));
     }
 
     private static (GameObject Panel, UiButton FpsButton) BuildAdminPanel(Transform parent)

@@ -22,6 +22,9 @@ internal static class UiKit
     public static readonly ButtonStyle Orange = new(new Color(1f, 0.6f, 0.14f), new Color(0.78f, 0.36f, 0.06f), Color.White);
     public static readonly ButtonStyle Light = new(new Color(0.98f, 0.98f, 1f), new Color(0.66f, 0.7f, 0.82f), Ink);
 
+    /// <summary>A switch that is off: grey, where an on switch is green.</summary>
+    public static readonly ButtonStyle Off = new(new Color(0.6f, 0.63f, 0.7f), new Color(0.42f, 0.45f, 0.53f), Color.White);
+
     public static readonly Color Gold = new(1f, 0.8f, 0.18f);
 
     /// <summary>How far the edge of a raised button shows below its face.</summary>
