@@ -18,7 +18,8 @@ namespace Sawstorm.App.Tests;
 /// everything that passes over the screen: hit numbers, money pop-ups, the stat text, flying evolve gems, the
 /// upgrade objects' bars and the widgets of the screen, from the start view of the main panel to the finish.
 /// Nothing in front of a face may cover it once the face is more than a speck, and every face must be set at 16
-/// pixels a line or more by the time the hero is 2.5 s away at the starting speed.
+/// pixels a line or more by the time the hero is 2.5 s away at the starting speed. The tutorial hint, which each of
+/// these levels shows on a fresh save, covers no part of the hero either.
 /// </summary>
 public sealed class GateReadingTests
 {
@@ -37,6 +38,8 @@ public sealed class GateReadingTests
         var covered = new List<string>();
         var small = new List<string>();
         var measured = new HashSet<Gate>();
+        var hinted = new List<string>();
+        int hintFrames = 0;
         int checkedFrames = 0;
 
         using var host = new HeadlessHost();
@@ -58,6 +61,7 @@ public sealed class GateReadingTests
             float heroZ = player.playerMovement.root.Position.Z;
             var passing = Passing(host, camera);
             checkedFrames++;
+            if (HintOver(host, camera, player, ref hintFrames) is { } hint && hinted.Count < 20) hinted.Add($"frame {frame}: {hint}");
             foreach (var gate in host.Runtime.Scenes.FindObjectsByType<Gate>())
             {
                 float ahead = gate.Transform.Position.Z - heroZ;
@@ -84,6 +88,22 @@ public sealed class GateReadingTests
         Assert.True(measured.Count >= 2, $"Only {measured.Count} gates came within reading distance.");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
         Assert.True(small.Count == 0, string.Join("\n", small));
+        Assert.True(hintFrames >= 180, $"The hint showed for {hintFrames} frames only.");
+        Assert.True(hinted.Count == 0, string.Join("\n", hinted));
+    }
+
+    // The tutorial hint, while it shows, covers no part of the hero.
+    private static string? HintOver(HeadlessHost host, Camera camera, Player player, ref int shown)
+    {
+        var panel = host.Runtime.Scenes.FindFirstObjectByType<GameAssets.Scripts.UI.TutorialPanel>();
+        if (panel is not { content.ActiveInHierarchy: true }) return null;
+        shown++;
+        var hint = panel.content.GetComponent<UiGraphic>()!.Rect.ScreenRect;
+        var model = player.playerMovement.model;
+        foreach (var renderer in model.GameObject.GetComponentsInChildren<MeshRenderer>())
+            if (renderer.IsActiveAndEnabled && camera.TryGetScreenRect(renderer.WorldBounds, out var part) && part.Overlaps(hint))
+                return $"the hint at {Show(hint)} covers the hero's {renderer.Name} at {Show(part)}";
+        return null;
     }
 
     // The gate's face: its name, value and shield count while they show.

@@ -15,6 +15,9 @@ public sealed class TutorialData
     /// <summary>What the hint says when the tutorial fires.</summary>
     public string hint = "";
 
+    /// <summary>What the hint asks of the player: it stays up until that is done.</summary>
+    public HintGoal until;
+
     /// <summary>What firing does; wired when the game is set up.</summary>
     [JsonIgnore]
     public ResponseList onTutorialShowed = new();
@@ -32,4 +35,14 @@ public sealed class TutorialData
         onTutorialShowed.Invoke();
         Prefs.SetInt(TutorialName, 1);
     }
+}
+
+/// <summary>What a hint asks the player to do, so that it stays up until they have.</summary>
+public enum HintGoal
+{
+    /// <summary>Nothing that can be told: the hint stays its least time.</summary>
+    None,
+    Steer,
+    PassGate,
+    KillEnemy,
 }

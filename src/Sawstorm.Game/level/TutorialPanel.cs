@@ -1,21 +1,32 @@
 using QuarnFramework.Events;
-using R3;
 using Sawstorm.Engine.Objects;
-using Sawstorm.Engine.Reactive;
+using Sawstorm.Engine.Timing;
 
 namespace GameAssets.Scripts.UI;
 
 /// <summary>
-/// The on-screen hint: shown when a run starts, but only in a scene life whose level announced a tutorial, and
-/// hidden again a moment later.
+/// The on-screen hint: shown when a run starts, but only in a scene life whose level announced a tutorial. It
+/// comes up once the running view has settled (<see cref="showDelay"/>), stays until the player has done what it
+/// asks (<see cref="isDone"/>) and for at least <see cref="skipTutorialDuration"/>, and goes after
+/// <see cref="longestDuration"/> whatever happens.
 /// </summary>
 public sealed class TutorialPanel : Behaviour
 {
     private bool thisTutorialLevel;
-    private IDisposable? hideTimer;
+    private float startedAt = float.NaN;
+    private float shownAt = float.NaN;
 
-    /// <summary>How long the hint stays after the run starts, seconds.</summary>
+    /// <summary>The least time the hint stays on the screen, seconds.</summary>
     public float skipTutorialDuration = 1f;
+
+    /// <summary>Seconds from the run's start to the hint, so that it shows in the running view.</summary>
+    public float showDelay;
+
+    /// <summary>The most time the hint stays, seconds, done or not.</summary>
+    public float longestDuration = 10f;
+
+    /// <summary>Whether the player has done what the hint asks; without it the hint stays its least time.</summary>
+    public Func<bool>? isDone;
 
     /// <summary>The hint's visible part.</summary>
     public GameObject content = null!;
@@ -23,6 +34,9 @@ public sealed class TutorialPanel : Behaviour
     public SharedEvent onGameStart = null!;
 
     public SharedEvent onFirstTutorialShowed = null!;
+
+    /// <summary>Raised when the hint comes up.</summary>
+    public event Action? Shown;
 
     public bool ThisTutorialLevel => thisTutorialLevel;
 
@@ -36,9 +50,26 @@ public sealed class TutorialPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        hideTimer?.Dispose();
         onFirstTutorialShowed.RemoveListener(MarkTutorialLevel);
         onGameStart.RemoveListener(ShowHint);
+    }
+
+    protected override void Update()
+    {
+        if (float.IsNaN(startedAt)) return;
+        float now = Time.time;
+        if (float.IsNaN(shownAt))
+        {
+            if (now - startedAt < showDelay) return;
+            shownAt = now;
+            content.SetActive(true);
+            Shown?.Invoke();
+            return;
+        }
+        float shown = now - shownAt;
+        if (shown < skipTutorialDuration || (shown < longestDuration && isDone is { } done && !done())) return;
+        content.SetActive(false);
+        startedAt = shownAt = float.NaN;
     }
 
     private void MarkTutorialLevel() => thisTutorialLevel = true;
@@ -46,10 +77,7 @@ public sealed class TutorialPanel : Behaviour
     private void ShowHint()
     {
         if (!thisTutorialLevel) return;
-        content.SetActive(true);
-        hideTimer?.Dispose();
-        hideTimer = FrameStreams.Timer(TimeSpan.FromSeconds(skipTutorialDuration))
-            .Subscribe(content, static (_, hint) => hint.SetActive(false))
-            .AddTo(this);
+        startedAt = Time.time;
+        shownAt = float.NaN;
     }
 }

@@ -160,7 +160,7 @@ public class GameFlowTests : GameTest
     }
 
     [Fact]
-    public void The_tutorial_hint_shows_on_the_first_level_once_and_again_after_a_reset()
+    public void The_tutorial_hint_shows_on_the_first_level_once_until_the_player_steers_and_again_after_a_reset()
     {
         Start();
         var hint = HintOf();
@@ -168,10 +168,17 @@ public class GameFlowTests : GameTest
         Assert.False(hint.ActiveSelf);
 
         GameManager.Instance!.StartGame();
-        Assert.True(hint.ActiveSelf);
-        Frames(59);
-        Assert.True(hint.ActiveSelf);
+        // It comes up once the view has risen behind the running hero.
+        int rise = (int)MathF.Ceiling(HeroCameras.RunBlend * 60f);
+        Frames(rise - 1);
+        Assert.False(hint.ActiveSelf);
         Frames(1);
+        Assert.True(hint.ActiveSelf);
+        // It asks to steer: steering at once still leaves it up for three seconds, and then it goes.
+        global::Player.Instance!.playerMovement.root.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f);
+        Frames((int)(LevelModule.HintSeconds * 60f) - 1);
+        Assert.True(hint.ActiveSelf);
+        Frames(2);
         Assert.False(hint.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("tutorial_steer"));
 
@@ -184,7 +191,14 @@ public class GameFlowTests : GameTest
         LevelManager.Instance!.RestartLevel();
         RunUntilLevelIn();
         GameManager.Instance.StartGame();
+        Frames(rise);
         Assert.True(HintOf().ActiveSelf);
+        // Not steering, the player keeps the hint until its longest time is up.
+        var panel = Runtime.Scenes.FindFirstObjectByType<TutorialPanel>()!;
+        Frames((int)(panel.longestDuration * 60f) - 1);
+        Assert.True(HintOf().ActiveSelf);
+        Frames(2);
+        Assert.False(HintOf().ActiveSelf);
     }
 
     private static Sawstorm.Engine.Objects.GameObject HintOf() =>

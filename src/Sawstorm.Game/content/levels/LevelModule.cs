@@ -23,6 +23,15 @@ public sealed class LevelModule : IContentModule
 
     public IEnumerable<Type> Needs => [typeof(EventManager)];
 
+    /// <summary>The least time a hint stays up, however soon the player does what it asks.</summary>
+    public const float HintSeconds = 3f;
+
+    // Where the hint sits, as a share of the screen's height.
+    private const float HintHeight = 0.86f;
+
+    // A hero this far from the middle of the track has been steered.
+    private const float SteeredAway = 0.5f;
+
     public void BuildScene(GameSceneBuilder scene)
     {
         var content = scene.Content;
@@ -36,7 +45,7 @@ public sealed class LevelModule : IContentModule
             BuildChapterLook(scene.Managers, loader, system, scene.Camera);
         }
         scene.Provide(new GameObject(nameof(RunTally), scene.Managers).AddComponent<RunTally>());
-        UiText? hint = null;
+        TutorialPanel? hint = null;
         if (content.GameStarted is { } started && content.FirstTutorialShowed is { } shown)
             hint = BuildTutorialHint(scene.Canvas, started, shown);
         BuildTutorials(scene.Managers, content, hint);
@@ -58,14 +67,14 @@ public sealed class LevelModule : IContentModule
     }
 
     // Tutorials are asked for once the level is in, with the hint saying the level's own; the hint learns of the run's start.
-    private static void BuildTutorials(Transform parent, GameContent content, UiText? hint)
+    private static void BuildTutorials(Transform parent, GameContent content, TutorialPanel? hint)
     {
         var tutorials = new GameObject("Tutorials", parent);
         if (content.Tutorials is { } manager)
             tutorials.AddComponent<GameEventResponder>(r =>
             {
                 r.eventType = GameEventType.LevelLoaded;
-                if (hint is not null) r.response.Add("say the level's tutorial on the hint", () => hint.Text = HintOf(manager));
+                if (hint is not null) r.response.Add("say the level's tutorial on the hint", () => Say(hint, manager));
                 r.response.Add("show the level's tutorials", manager.Show);
             });
         if (content.GameStarted is { } started)
@@ -76,23 +85,40 @@ public sealed class LevelModule : IContentModule
             });
     }
 
-    // The hint of the current level's first tutorial.
-    private static string HintOf(TutorialManager manager)
+    // The hint of the current level's first tutorial, and how to tell that the player has done what it asks.
+    private static void Say(TutorialPanel hint, TutorialManager manager)
     {
+        var text = hint.content.GetComponentInChildren<UiText>(includeInactive: true)!;
+        text.Text = TutorialHintText;
+        hint.isDone = null;
         int level = manager.levelSystem.CurrentLevelIndex;
         foreach (var tutorial in manager.tutorialData)
-            if (tutorial.level == level && tutorial.hint.Length > 0) return tutorial.hint;
-        return TutorialHintText;
+        {
+            if (tutorial.level != level || tutorial.hint.Length == 0) continue;
+            text.Text = tutorial.hint;
+            hint.isDone = Done(tutorial.until);
+            return;
+        }
     }
 
-    private static UiText BuildTutorialHint(Transform canvas, SharedEvent started, SharedEvent shown)
+    private static Func<bool>? Done(HintGoal goal) => goal switch
+    {
+        HintGoal.Steer => () => Player.Instance is { } hero && MathF.Abs(hero.playerMovement.root.LocalPosition.X) >= SteeredAway,
+        HintGoal.PassGate => () => RunTally.Instance is { GatesPassed: > 0 },
+        HintGoal.KillEnemy => () => RunTally.Instance is { EnemiesKilled: > 0 },
+        _ => null,
+    };
+
+    private static TutorialPanel BuildTutorialHint(Transform canvas, SharedEvent started, SharedEvent shown)
     {
         var panel = new GameObject("TutorialPanel", canvas);
         panel.AddComponent<UiRect>(r => r.FillParent());
         var hint = new GameObject("Hint", panel.Transform);
         hint.AddComponent<UiRect>(r =>
         {
-            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.72f);
+            // Below the running hero's feet, where the track is already behind them: it covers neither the hero
+            // nor a gate ahead.
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, HintHeight);
             r.SizeDelta = new Vector2(900, 140);
         });
         hint.AddComponent<UiImage>(i =>
@@ -109,12 +135,13 @@ public sealed class LevelModule : IContentModule
             t.FontSize = 64f;
             t.Color = Color.White;
         });
-        panel.AddComponent<TutorialPanel>(p =>
+        return panel.AddComponent<TutorialPanel>(p =>
         {
             p.content = hint;
             p.onGameStart = started;
             p.onFirstTutorialShowed = shown;
+            p.skipTutorialDuration = HintSeconds;
+            p.showDelay = HeroCameras.RunBlend;
         });
-        return text;
     }
 }

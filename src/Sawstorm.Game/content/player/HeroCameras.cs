@@ -19,7 +19,8 @@ internal static class HeroCameras
     public const string ConfettiName = "Confetti";
 
     private const float StartBlend = 0f;
-    private const float RunBlend = 1.1f;
+    /// <summary>How long the view takes to rise from the start view to the running one.</summary>
+    public const float RunBlend = 1.1f;
     private const float FinishBlend = 1.6f;
 
     private static readonly Mesh Flake = Mesh.Box(new Vector3(1f, 0.06f, 0.6f), "ConfettiFlake");
