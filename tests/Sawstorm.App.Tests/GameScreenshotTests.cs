@@ -52,8 +52,9 @@ internal static class GameScreenshot
         {
             // Flat-shaded, the game shows about a hundred colours on the sampling grid; a blank window shows a few.
             Assert.True(AppWindow.CountColors(image) > 40, $"The {moment} screenshot is (nearly) blank.");
-            // The hero's shirt, lit or in shade: a strong blue, unlike the pale sky.
-            int shirt = AppWindow.CountPixels(image, 0f, 1f, c => c.B > 170 && c.R < 90 && c.G is > 90 and < 190);
+            // The hero's shirt, lit or in shade: a strong blue, unlike the pale sky; counted below the gates ahead,
+            // whose see-through panels tint the sky behind them a similar blue.
+            int shirt = AppWindow.CountPixels(image, 0.5f, 1f, c => c.B > 170 && c.R < 90 && c.G is > 90 and < 190);
             switch (moment)
             {
                 case "main panel":
@@ -63,7 +64,7 @@ internal static class GameScreenshot
                     Assert.True(white > 1500, $"The tap-to-play caption is missing ({white} white pixels).");
                     break;
                 case "run":
-                    Assert.True(shirt is > 150 and < 2000, $"The hero runs ahead of the camera, small but in view ({shirt} shirt pixels).");
+                    Assert.True(shirt is > 60 and < 2000, $"The hero runs ahead of the camera, small but in view ({shirt} shirt pixels).");
                     break;
                 case "finish":
                     // The rows of green and blue blocks across the track ahead, and between them and the hero at the

@@ -43,6 +43,9 @@ internal static class PopupNumber
     /// </summary>
     public static int FormatCoins(float amount, Span<char> destination) => Write(Style.Coins, amount + 0f, destination);
 
+    /// <summary>Money still needed, as <see cref="FormatCoins"/> writes money but cut up, so it never reads less than is missing.</summary>
+    public static int FormatCoinsNeeded(float amount, Span<char> destination) => WriteCoins(amount + 0f, destination, up: true);
+
     /// <summary>One decimal with a dot, whole numbers without: block health ("12", "12.3").</summary>
     public static int FormatOneDecimal(float amount, Span<char> destination) => Write(Style.OneDecimal, amount + 0f, destination);
 
@@ -62,9 +65,9 @@ internal static class PopupNumber
                 return 1 + WritePlain(amount, destination[1..]);
             case Style.Money:
                 destination[0] = '$';
-                return 1 + WriteCoins(amount, destination[1..]);
+                return 1 + WriteCoins(amount, destination[1..], up: false);
             case Style.Coins:
-                return WriteCoins(amount, destination);
+                return WriteCoins(amount, destination, up: false);
             case Style.OneDecimal:
                 return Game.Utilities.Utils.LimitedFloatWithDot(amount, 1, true, destination);
             default:
@@ -74,7 +77,7 @@ internal static class PopupNumber
 
     private static readonly (double From, char Letter)[] Units = [(1e9, 'B'), (1e6, 'M'), (1e3, 'K')];
 
-    private static int WriteCoins(float amount, Span<char> destination)
+    private static int WriteCoins(float amount, Span<char> destination, bool up)
     {
         // Sums of pickups carry float noise in their last digits (0.9 ten times is 8.999999); six digits drop it.
         double value = Rounded(amount, "G6");
@@ -82,18 +85,20 @@ internal static class PopupNumber
         foreach (var (from, letter) in Units)
         {
             if (size < from) continue;
-            int written = WriteCut(value / from, size / from < 100 ? 1 : 0, destination);
+            int written = WriteCut(value / from, size / from < 100 ? 1 : 0, up, destination);
             destination[written] = letter;
             return written + 1;
         }
-        return WriteCut(value, size < 10 ? 1 : 0, destination);
+        return WriteCut(value, size < 10 ? 1 : 0, up, destination);
     }
 
-    // Cut toward zero to so many decimals (0 or 1), without trailing zeros; a cut to zero reads "0", not "-0".
-    private static int WriteCut(double value, int decimals, Span<char> destination)
+    // Cut toward zero (or up, away from it) to so many decimals (0 or 1), without trailing zeros; a cut to zero
+    // reads "0", not "-0".
+    private static int WriteCut(double value, int decimals, bool up, Span<char> destination)
     {
         double scale = decimals == 0 ? 1 : 10;
-        double cut = Math.Truncate(Math.Round(value * scale, 6)) / scale + 0d;
+        double scaled = Math.Round(value * scale, 6);
+        double cut = (up ? Math.Sign(scaled) * Math.Ceiling(Math.Abs(scaled)) : Math.Truncate(scaled)) / scale + 0d;
         if (!cut.TryFormat(destination, out int written, decimals == 0 ? "0" : "0.#", CultureInfo.InvariantCulture))
             throw new ArgumentException($"{destination.Length} characters are too few for {value}.", nameof(destination));
         return written;

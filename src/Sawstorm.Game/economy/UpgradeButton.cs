@@ -6,9 +6,10 @@ using Sawstorm.Engine.Tweening;
 using Sawstorm.Engine.UI;
 
 /// <summary>
-/// One button of the upgrade strip: the upgrade's name, icon, level and price. Its dimming overlays show while the
-/// player cannot pay, or once the upgrade is at its last level; a tap on it then changes nothing. A tap that buys
-/// spends the price, and every button refreshes on the purchase.
+/// One button of the upgrade strip: the upgrade's name, icon, level and price, and what its next level gives, now
+/// and next. Its dimming overlays show while the player cannot pay, saying how much is missing, or once the upgrade
+/// is at its last level; a tap on it then changes nothing. A tap that buys spends the price, and every button
+/// refreshes on the purchase.
 /// </summary>
 public sealed class UpgradeButton : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class UpgradeButton : Behaviour
 
     /// <summary>What the price reads once the upgrade is at its last level.</summary>
     public const string MaxedText = "MAX";
+
+    /// <summary>What the dimmed price says of the money still needed: "7 MORE".</summary>
+    public const string MissingSuffix = " MORE";
 
     private const float PunchSize = 0.25f;
     private const float PunchTime = 0.25f;
@@ -30,12 +34,31 @@ public sealed class UpgradeButton : Behaviour
 
     public UpgradePart upgradePart = null!;
 
+    /// <summary>What the upgrade gives now and at its next level, in the game's own units ("1.67/s", "1.78/s").</summary>
+    public Func<UpgradePart, (string Now, string Next)>? effect;
+
+    public UiText? effectNow;
+    public UiText? effectNext;
+
+    /// <summary>Another event after which the effect reads differently (the weapon's bar moving), if any.</summary>
+    public GameEventType? effectChangesOn;
+
+    /// <summary>The price and the money still needed, on the dimmed price, which shows while the player cannot pay.</summary>
+    public UiText? missingPriceText;
+    public UiText? missingText;
+
     private Tween? punchTween;
     private Action? settle;
 
     protected override void Start()
     {
-        EventManager.Instance!.SubscribeEvent(GameEventType.UpgradePurchased, this, UpdateContent);
+        var bus = EventManager.Instance!;
+        bus.SubscribeEvent(GameEventType.UpgradePurchased, this, UpdateContent);
+        // Only while the strip shows: in the run the card is hidden, and rewriting it would cost a text each time.
+        if (effectChangesOn is { } kind) bus.SubscribeEvent(kind, this, () =>
+        {
+            if (GameObject.ActiveInHierarchy) ShowEffect();
+        });
         UpdateContent();
     }
 
@@ -49,6 +72,32 @@ public sealed class UpgradeButton : Behaviour
         upgradeName.Text = upgradePart.UpgradeName ?? "";
         iconImage.Sprite = upgradePart.Icon;
         iconImage.Enabled = upgradePart.Icon is not null;
+        ShowEffect();
+        ShowMissing();
+    }
+
+    private void ShowEffect()
+    {
+        if (effect is null || effectNow is null || effectNext is null) return;
+        var (now, next) = effect(upgradePart);
+        effectNow.Text = now;
+        effectNext.Text = upgradePart.IsMaxed ? MaxedText : next;
+    }
+
+    private void ShowMissing()
+    {
+        if (missingPriceText is not null) missingPriceText.Text = currencyText.Text;
+        if (missingText is null) return;
+        float missing = upgradePart.CurrentPrice - (Currency.Instance?.CurrentCurrency ?? 0f);
+        if (upgradePart.IsMaxed || missing <= 0f)
+        {
+            missingText.Text = "";
+            return;
+        }
+        Span<char> written = stackalloc char[PopupNumber.MaxLength + MissingSuffix.Length];
+        int length = PopupNumber.FormatCoinsNeeded(missing, written);
+        MissingSuffix.AsSpan().CopyTo(written[length..]);
+        missingText.SetText(written[..(length + MissingSuffix.Length)]);
     }
 
     /// <summary>The tap handler of the button.</summary>

@@ -4,8 +4,9 @@ using Sawstorm.Engine.UI;
 using Sawstorm.Engine.UI.Sprites;
 
 /// <summary>
-/// The upgrade strip: it holds the shop buttons and shows the weapon the hero has and the one that comes next. It
-/// hides while a minigame plays.
+/// The upgrade strip: it holds the shop buttons and shows the weapon the hero has and the one that comes next, with
+/// the bar between them filled as far as the weapon has come and, lighter, as far as one more weapon purchase takes
+/// it. It hides while a minigame plays.
 /// </summary>
 public sealed class UpgradePanel : Behaviour
 {
@@ -18,10 +19,15 @@ public sealed class UpgradePanel : Behaviour
     /// <summary>The next weapon's icon; at the last weapon, the last icon again.</summary>
     public UiImage lastImage = null!;
 
+    /// <summary>How far the weapon has come toward the next, and how far one more purchase takes it.</summary>
+    public UiSlider? progress;
+    public UiSlider? purchaseProgress;
+
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
         bus.SubscribeWhileEnabled(GameEventType.WeaponEvolve, this, CheckWeaponIcons);
+        bus.SubscribeWhileEnabled(GameEventType.EvolveValueIncreased, this, ShowProgress);
         bus.SubscribeWhileEnabled(GameEventType.MinigameEnter, this, Hide);
         bus.SubscribeWhileEnabled(GameEventType.MinigameExit, this, Show);
         CheckWeaponIcons();
@@ -37,6 +43,16 @@ public sealed class UpgradePanel : Behaviour
         }
         Show(firstImage, Icons[current]);
         Show(lastImage, Icons[next]);
+        ShowProgress();
+    }
+
+    private void ShowProgress()
+    {
+        if (FindFirstObjectByType<IWeaponLevel>() is not { } weapon || progress is null || purchaseProgress is null) return;
+        float target = weapon.GetTargetEvolutionValue();
+        if (target <= 0f) return;
+        progress.Value = weapon.EvolveValue / target;
+        purchaseProgress.Value = weapon.IsFullyEvolved ? 1f : (weapon.EvolveValue + weapon.PurchaseStep) / target;
     }
 
     /// <summary>

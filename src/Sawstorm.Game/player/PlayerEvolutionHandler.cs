@@ -29,6 +29,9 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
 
     public float EvolveValue => evolveValue;
 
+    /// <summary>What one more level of the shop's weapon upgrade adds to the bar: the current weapon level + 1.</summary>
+    public float PurchaseStep => modelLevelIndex + 1;
+
     /// <summary>True once the last model shows.</summary>
     public bool IsFullyEvolved => modelLevelIndex >= LastLevel;
 
@@ -59,7 +62,7 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
 
     protected override void Start()
     {
-        EventManager.Instance!.SubscribeEvent(GameEventType.WeaponUpgradePurchased, this, () => IncreaseEvolveValue(modelLevelIndex + 1));
+        EventManager.Instance!.SubscribeEvent(GameEventType.WeaponUpgradePurchased, this, () => IncreaseEvolveValue(PurchaseStep));
         ReportSetup();
         // The hidden models wake once while the level loads, so an evolve during the run costs nothing.
         foreach (var model in models)
@@ -70,7 +73,7 @@ public sealed class PlayerEvolutionHandler : SceneSingleton<PlayerEvolutionHandl
         }
         // Replays the shop's purchases; a new player stands at level 1, which is one step too.
         int bought = evolveUpgrade?.CurrentLevel ?? 0;
-        for (int i = 0; i < bought; i++) IncreaseEvolveValue(modelLevelIndex + 1);
+        for (int i = 0; i < bought; i++) IncreaseEvolveValue(PurchaseStep);
     }
 
     private static IReadOnlyList<int> Thresholds => GameConfig.Instance?.WeaponEvolutionThresholds ?? (IReadOnlyList<int>)[];

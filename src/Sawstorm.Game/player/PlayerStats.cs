@@ -14,8 +14,8 @@ public sealed class PlayerStats : SceneSingleton<PlayerStats>, ISawThrower
     private const float RatePerGatePoint = 0.009f;
     private const float MinRange = 15f;
     private const float MaxRange = 99999f;
-    private const float MinRate = 0.1f;
-    private const float MaxRate = 10f;
+    public const float MinRate = 0.1f;
+    public const float MaxRate = 10f;
 
     private const float TextPopDuration = 0.5f;
     private const float TextHoldDuration = 0.5f;

@@ -149,7 +149,8 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         SetFirstPos();
     }
 
-    private static float DamageOf(int evolve) => (evolve + 1) * DamagePerEvolve;
+    /// <summary>The damage of every rack saw at evolve level <paramref name="evolve"/>.</summary>
+    public static float DamageOf(int evolve) => (evolve + 1) * DamagePerEvolve;
 
     private Vector3 SlotOf(int index) => new(0f, 0f, -distanceBetweenSaws * index);
 

@@ -100,6 +100,58 @@ public class UpgradeShopTests : RunningGameTest
         }
     }
 
+    [Fact]
+    public void Each_card_says_what_its_next_level_gives_in_the_games_units_and_how_much_money_is_missing()
+    {
+        StartGame(5.5f);
+        (string, string, string) Reads(string upgrade)
+        {
+            var card = Button(upgrade);
+            return (card.effectNow!.Text, card.effectNext!.Text, card.missingText!.Text);
+        }
+        // A new player throws 0.75 / 0.45 s = 1.67 times a second and reaches 20 units; a coin pays 0.9, one
+        // saw of the rack hits for 0.5, and the weapon's first buy filled one of its ten.
+        Assert.Equal(("1.67/s", "1.78/s", "6.5 MORE"), Reads(FireRate));
+        Assert.Equal(("20 m", "21.5 m", "6.5 MORE"), Reads(Range));
+        Assert.Equal(("×1", "×1.22", "9.5 MORE"), Reads(GameContent.IncomeUpgradeName));
+        Assert.Equal(("1/10", "2/10", "4.5 MORE"), Reads(Weapon));
+        // From ten up money reads in whole coins, and the missing money is cut up, never down: 19.5 reads 20.
+        Assert.Equal(("0.5", "1", "20 MORE"), Reads(EconomyModule.SawEvolveUpgradeName));
+        Assert.Equal(("1", "2", "25 MORE"), Reads(EconomyModule.SawCountUpgradeName));
+
+        StartGame(12f);
+        Tap(Button(FireRate));
+        Assert.Equal(("1.78/s", "1.89/s", "20 MORE"), Reads(FireRate));
+    }
+
+    [Fact]
+    public void The_weapon_strip_fills_toward_the_next_weapon_and_shows_how_far_one_more_purchase_takes_it()
+    {
+        StartGame(1000f, ("weapon_", 5));
+        var panel = Runtime.Scenes.FindFirstObjectByType<UpgradePanel>()!;
+        var weapon = Button(Weapon);
+        Assert.Equal((0.5f, 0.6f), (panel.progress!.Value, panel.purchaseProgress!.Value));
+        Assert.Equal(("5/10", "6/10"), (weapon.effectNow!.Text, weapon.effectNext!.Text));
+
+        for (int buy = 0; buy < 4; buy++) Tap(weapon);
+        // One more brings the next weapon, which the strip and the card both say.
+        Assert.Equal((0.9f, 1f), (panel.progress.Value, panel.purchaseProgress.Value), new FloatPairComparer());
+        Assert.Equal(("9/10", UpgradeEffects.NextWeapon), (weapon.effectNow.Text, weapon.effectNext.Text));
+
+        Tap(weapon);
+        Assert.Equal(1, PlayerEvolutionHandler.Instance!.ModelLevelIndex);
+        // The second weapon's bar is 20 long, and each buy now adds two.
+        Assert.Equal((0f, 0.1f), (panel.progress.Value, panel.purchaseProgress.Value), new FloatPairComparer());
+        Assert.Equal(("0/20", "2/20"), (weapon.effectNow.Text, weapon.effectNext.Text));
+    }
+
+    private sealed class FloatPairComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+
+        public int GetHashCode((float, float) pair) => 0;
+    }
+
     [Theory]
     [InlineData(0, 6, 0, 1)]
     [InlineData(4, 6, 4, 5)]

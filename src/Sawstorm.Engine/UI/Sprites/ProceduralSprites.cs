@@ -46,6 +46,7 @@ public static class ProceduralSprites
         ["check"] = Check,
         ["padlock"] = Padlock,
         ["hand"] = Hand,
+        ["gauntlet"] = Gauntlet,
         ["speaker"] = p => Sdf.Union(Speaker(p), SoundWaves(p)),
         ["speaker-off"] = p => Sdf.Union(Speaker(p), Cross(p - new Vector2(0.46f, 0f), 0.24f)),
         ["vibrate"] = p => Sdf.Union(Phone(p), Buzz(p)),
@@ -148,6 +149,18 @@ public static class ProceduralSprites
             Sdf.Circle(p - new Vector2(0f, -0.22f), 0.12f),
             Sdf.Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.15f), 0.02f));
         return Sdf.Subtract(Sdf.Union(body, shackle), keyhole);
+    }
+
+    // A fist holding a saw blade up over it, a hair apart, with the grooves of three fingers across its front.
+    private static float Gauntlet(Vector2 p)
+    {
+        var hub = new Vector2(0f, 0.42f);
+        const float bladeSize = 0.56f;
+        float blade = Sdf.Subtract(Sdf.Polygon((p - hub) / bladeSize, SawCorners) * bladeSize, Sdf.Circle(p - hub, 0.12f));
+        float fist = Sdf.Box(p - new Vector2(0f, -0.5f), new Vector2(0.5f, 0.32f), 0.16f);
+        for (int finger = -1; finger <= 1; finger++)
+            fist = Sdf.Subtract(fist, Sdf.Box(p - new Vector2(finger * 0.25f, -0.62f), new Vector2(0.025f, 0.2f), 0.02f));
+        return Sdf.Union(blade, fist);
     }
 
     // A hand pointing up with its index finger, two arcs above the fingertip for the tap.

@@ -7,13 +7,14 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The upgrade strip along the bottom of the main panel: the weapon the hero has and the next one on a dark pill,
-/// over a grid of upgrade cards, three to a row. A card shows its upgrade's icon on a coloured badge, its name and
-/// level, and a green price button; while the upgrade cannot be bought the price button turns grey and the card
-/// fades.
+/// with a bar between them filled as far as the weapon has come and, lighter, as far as one more weapon purchase
+/// takes it, over a grid of upgrade cards, three to a row. A card shows its upgrade's icon on a coloured badge, its
+/// name and level, what its next level gives (now, an arrow, next), and a green price button; while the upgrade
+/// cannot be bought the price button turns grey, says how much is missing, and the card fades.
 /// <code>
 /// Shop               the upgrade panel, over the main panel's slot
 ///   Strip            hidden during a minigame
-///     Weapons        current icon, arrow, next icon
+///     Weapons        current icon, progress bar, next icon
 ///     Cards          one card per upgrade
 /// </code>
 /// </summary>
@@ -24,7 +25,7 @@ internal static class ShopLayout
     public const string CardsName = "Cards";
 
     /// <summary>The strip's size in reference pixels; its slot is made to fit it.</summary>
-    public static readonly Vector2 Size = new(1080, 640);
+    public static readonly Vector2 Size = new(1080, 700);
 
     /// <summary>A card's face colours: the badge behind the upgrade's icon.</summary>
     private static readonly Dictionary<string, Color> Badges = new()
@@ -37,21 +38,25 @@ internal static class ShopLayout
         [EconomyModule.SawCountUpgradeName] = new Color(0.12f, 0.7f, 0.74f),
     };
 
-    private static readonly Vector2 CardSize = new(330, 236);
+    private static readonly Vector2 CardSize = new(330, 266);
     private static readonly Vector2 CardGap = new(18, 18);
     private const float WeaponsHeight = 112f;
+    private const float EffectSize = 36f;
 
     private static readonly Color CardEdge = new(0.66f, 0.71f, 0.83f);
     private static readonly Color Grey = new(0.62f, 0.65f, 0.72f);
     private static readonly Color GreyEdge = new(0.45f, 0.48f, 0.56f);
     private static readonly Color LevelInk = new(0.38f, 0.42f, 0.55f);
+    private static readonly Color MissingInk = new(1f, 0.93f, 0.55f);
+    private static readonly Color ProgressBack = new(0.07f, 0.08f, 0.16f, 0.85f);
+    private static readonly Color PurchaseFill = new(1f, 0.8f, 0.18f, 0.4f);
 
     /// <summary>Builds the strip over <paramref name="slot"/>, one card per upgrade in order.</summary>
     public static UpgradePanel Build(Transform slot, IReadOnlyList<(string Name, UpgradePart Part)> upgrades)
     {
         var shop = UiKit.Fill(ShopName, slot);
         var strip = UiKit.Fill(StripName, shop.Transform);
-        var (first, last) = BuildWeapons(strip.Transform);
+        var (first, last, progress, purchase) = BuildWeapons(strip.Transform);
 
         var cards = UiKit.Place(CardsName, strip.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), GridSize(upgrades.Count));
         for (int i = 0; i < upgrades.Count; i++)
@@ -66,6 +71,8 @@ internal static class ShopLayout
             p.root = strip;
             p.firstImage = first;
             p.lastImage = last;
+            p.progress = progress;
+            p.purchaseProgress = purchase;
         });
     }
 
@@ -75,15 +82,31 @@ internal static class ShopLayout
         return new Vector2(3 * CardSize.X + 2 * CardGap.X, rows * CardSize.Y + Math.Max(0, rows - 1) * CardGap.Y);
     }
 
-    // The weapon now, an arrow, and the weapon that comes next, a little faded.
-    private static (UiImage First, UiImage Last) BuildWeapons(Transform strip)
+    // The weapon now, the bar toward the next, and the weapon that comes next, a little faded.
+    private static (UiImage First, UiImage Last, UiSlider Progress, UiSlider Purchase) BuildWeapons(Transform strip)
     {
         var pill = UiKit.Place("Weapons", strip, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440, WeaponsHeight - 16f));
         UiKit.Plate(pill, UiKit.Ink.WithAlpha(0.62f), 54f);
-        var first = WeaponIcon(pill.Transform, "Current", -130f, UiKit.Gold, Color.White);
-        UiKit.Icon("Arrow", pill.Transform, "arrow", Color.White, new Vector2(0.5f), Vector2.Zero, 64f, shadow: false);
-        var last = WeaponIcon(pill.Transform, "Next", 130f, Color.White.WithAlpha(0.28f), Color.White.WithAlpha(0.8f));
-        return (first, last);
+        var first = WeaponIcon(pill.Transform, "Current", -150f, UiKit.Gold, Color.White);
+        var bar = UiKit.Place("Progress", pill.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(176, 30));
+        UiKit.Plate(bar, ProgressBack, 15f);
+        var purchase = Fill(bar.Transform, "Purchase", PurchaseFill);
+        var progress = Fill(bar.Transform, "Now", UiKit.Gold);
+        var last = WeaponIcon(pill.Transform, "Next", 150f, Color.White.WithAlpha(0.28f), Color.White.WithAlpha(0.8f));
+        return (first, last, progress, purchase);
+    }
+
+    // A fill across the bar that a slider sets, a display that takes no finger.
+    private static UiSlider Fill(Transform bar, string name, Color colour)
+    {
+        var area = UiKit.Fill(name, bar, 4f);
+        var fill = UiKit.Fill("Fill", area.Transform);
+        UiKit.Plate(fill, colour, 11f);
+        return area.AddComponent<UiSlider>(s =>
+        {
+            s.Interactable = false;
+            s.FillRect = fill.GetComponent<UiRect>();
+        });
     }
 
     private static UiImage WeaponIcon(Transform pill, string name, float x, Color disc, Color icon)
@@ -95,8 +118,9 @@ internal static class ShopLayout
     }
 
     /// <summary>
-    /// One card: a raised white plate that takes the tap, the badge with the icon, name and level, and the price
-    /// button with its grey twin and a veil over the rest, both shown while the upgrade cannot be bought.
+    /// One card: a raised white plate that takes the tap, the badge with the icon, name and level, what the next
+    /// level gives, and the price button with its grey twin (the price and what is missing) and a veil over the
+    /// rest, both shown while the upgrade cannot be bought.
     /// </summary>
     private static void BuildCard(Transform cards, string name, UpgradePart part, Vector2 centre)
     {
@@ -112,18 +136,18 @@ internal static class ShopLayout
 
         var upgradeName = Text(UiKit.Place("Name", content, new Vector2(0f), new Vector2(124f, 18f), new Vector2(200f, 50f)), 38f, UiKit.Ink);
         var level = Text(UiKit.Place("Level", content, new Vector2(0f), new Vector2(124f, 68f), new Vector2(200f, 40f)), 31f, LevelInk);
+        var (now, next) = Effect(content);
 
-        PriceButton(content, "Price", UiKit.Green.Face, UiKit.Green.Edge);
+        var price = PriceButton(content, "Price", UiKit.Green.Face, UiKit.Green.Edge);
+        var text = PriceLabel(price.Transform, new Vector2(0f, 0f), 48f, Color.White);
         var priceOff = PriceButton(content, "PriceOff", Grey, GreyEdge);
-        var veil = UiKit.Place("Veil", content, new Vector2(0f), new Vector2(8f, 8f), new Vector2(314f, 110f));
+        var lockedPrice = PriceLabel(priceOff.Transform, new Vector2(0f, -14f), 40f, Color.White);
+        var missing = UiKit.Place("Missing", priceOff.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(280, 34));
+        var missingText = UiKit.Label("Text", missing.Transform, "", 30f, MissingInk, UiKit.Ink.WithAlpha(0.6f), 3f);
+        var veil = UiKit.Place("Veil", content, new Vector2(0f), new Vector2(8f, 8f), new Vector2(314f, 148f));
         UiKit.Plate(veil, Color.White.WithAlpha(0.5f), 24f);
         priceOff.SetActive(false);
         veil.SetActive(false);
-
-        var label = UiKit.Place("PriceLabel", content, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(298, 72));
-        UiKit.Icon("Coin", label.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 58f, shadow: false);
-        var text = UiKit.Label("Text", label.Transform, "", 48f, Color.White, UiKit.Ink.WithAlpha(0.55f), 4f);
-        text.Rect.OffsetMin = new Vector2(60f, 0f);
 
         var shopButton = card.AddComponent<UpgradeButton>(b =>
         {
@@ -133,9 +157,26 @@ internal static class ShopLayout
             b.iconImage = icon;
             b.disableImages = [priceOff, veil];
             b.upgradePart = part;
+            b.effect = UpgradeEffects.Of(name);
+            b.effectChangesOn = UpgradeEffects.ChangesOn(name);
+            b.effectNow = now;
+            b.effectNext = next;
+            b.missingPriceText = lockedPrice;
+            b.missingText = missingText;
         });
         var button = card.AddComponent<UiButton>(b => b.TargetGraphic = face);
         button.OnClick += shopButton.OnClick;
+    }
+
+    // What the next level gives, across the card under the name: now, an arrow, next.
+    private static (UiText Now, UiText Next) Effect(Transform content)
+    {
+        var row = UiKit.Place("Effect", content, new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(314f, 44f));
+        UiKit.Icon("Arrow", row.Transform, "arrow", LevelInk, new Vector2(0.5f), Vector2.Zero, 30f, shadow: false);
+        var now = Text(UiKit.Place("Now", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(137f, 44f)), EffectSize, UiKit.Ink);
+        now.HorizontalAlignment = HorizontalAlignment.Right;
+        var next = Text(UiKit.Place("Next", row.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(137f, 44f)), EffectSize, UiKit.Ink);
+        return (now, next);
     }
 
     private static GameObject PriceButton(Transform content, string name, Color face, Color edge)
@@ -143,6 +184,16 @@ internal static class ShopLayout
         var pill = UiKit.Place(name, content, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(298, 90));
         UiKit.Raised(pill, face, edge, 40f);
         return pill;
+    }
+
+    // The coin and the price on a price button, moved up by offset's y (negative) where a second line goes below.
+    private static UiText PriceLabel(Transform pill, Vector2 offset, float size, Color colour)
+    {
+        var label = UiKit.Place("PriceLabel", pill, new Vector2(0.5f), offset + new Vector2(0f, -6f), new Vector2(298, 72));
+        UiKit.Icon("Coin", label.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(30f, 0f), size * 1.2f, shadow: false);
+        var text = UiKit.Label("Text", label.Transform, "", size, colour, UiKit.Ink.WithAlpha(0.55f), 4f);
+        text.Rect.OffsetMin = new Vector2(60f, 0f);
+        return text;
     }
 
     private static UiText Text(GameObject area, float size, Color color) =>
