@@ -107,6 +107,13 @@ public sealed class GameObject : EngineObject
         return results.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> with the components of a type on this object and below it (no allocation once the list has room).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)

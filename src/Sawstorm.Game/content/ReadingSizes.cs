@@ -21,9 +21,15 @@ public static class ReadingSizes
     /// <summary>The change a hit makes to a gate that counts by a fixed rate.</summary>
     public const float GateRate = 0.7f;
 
+    /// <summary>How many saws the hero's rack holds ("×12"), over the stack on the hero's back.</summary>
+    public const float RackCount = 0.7f;
+
     /// <summary>White, for text on the dark signs and on the gates' panels.</summary>
     public static readonly Color Text = Color.White;
 
     /// <summary>Warm yellow, for the hits a shield still takes.</summary>
     public static readonly Color ShieldText = new(1f, 0.9f, 0.35f);
+
+    /// <summary>Gold, for the count of the hero's saws, which reads against the white of the saws beside it.</summary>
+    public static readonly Color CountText = new(1f, 0.78f, 0.15f);
 }

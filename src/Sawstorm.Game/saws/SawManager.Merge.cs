@@ -60,6 +60,7 @@ public sealed partial class SawManager
         copy.SetPlayer(true);
         saws.Add(copy);
         SetSawPositions();
+        ShowCount();
         RunTally.Instance?.SawMerged();
     }
 
@@ -193,7 +194,7 @@ public sealed partial class SawManager
             VFXManager.Instance?.Play(FXTypes.MergeSkillSaw, position);
             saw.Transform.SetParent(rack.parent, worldPositionStays: true);
             shrink.Restart();
-            toRack.ChangeEndValue(new Vector3(0f, 0f, -rack.distanceBetweenSaws * rack.saws.Count)).Restart();
+            toRack.ChangeEndValue(rack.SlotOf(rack.saws.Count)).Restart();
         }
 
         private void Racked() => rack.Merged(saw, index);

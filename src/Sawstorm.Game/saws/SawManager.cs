@@ -1,12 +1,15 @@
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Storage;
 
 /// <summary>
 /// The hero's rack: a queue of saws standing in a row behind the hero, the front one waiting in the hand. Each
 /// single throw hands out the front saw, sends it to the back and brings the next into the hand. The shop adds
-/// saws and raises their damage; both are kept in the store and the rack is built from them each level.
+/// saws and raises their damage; both are kept in the store and the rack is built from them each level. However
+/// many it holds, the row shows at most <see cref="VisibleSaws"/> (the rest wait in its last place), so the hero
+/// stays in sight, and the count says how many there are.
 /// </summary>
 public sealed partial class SawManager : SceneSingleton<SawManager>
 {
@@ -20,6 +23,12 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     public const string SawPool = "Saw";
 
     private const float DamagePerEvolve = 0.5f;
+
+    /// <summary>The most saws the row shows one behind the other.</summary>
+    public const int VisibleSaws = 4;
+
+    /// <summary>How the count reads: "×12".</summary>
+    public const char CountSign = '×';
 
     /// <summary>The rack, front first. The scene puts the starting saws in it; there is at least one.</summary>
     /// <remarks>It has room for the saws of a few merges from the start, so a merge during play allocates nothing.</remarks>
@@ -35,6 +44,9 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     public Transform gunPoint = null!;
 
     public float distanceBetweenSaws;
+
+    /// <summary>How many saws the rack holds, shown over the row once there are more than it shows.</summary>
+    public WorldText? countText;
 
     /// <summary>The saw handed out by the latest <see cref="GetThrowSaw"/>.</summary>
     public Saw? throwSaw;
@@ -104,6 +116,7 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         }
         for (int i = 1; i < saws.Count; i++) saws[i].RollAnim();
         SetSawPositions();
+        ShowCount();
     }
 
     /// <summary>Adds a bought saw at the back, at the rack's model level; the next level starts with it too.</summary>
@@ -118,6 +131,7 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         saw.SetPlayer(true);
         saws.Add(saw);
         SetSawPositions();
+        ShowCount();
         SetFirstPos();
         VFXManager.Instance?.Play(FXTypes.AddSaw, saws[0].Transform.Position);
     }
@@ -152,7 +166,18 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     /// <summary>The damage of every rack saw at evolve level <paramref name="evolve"/>.</summary>
     public static float DamageOf(int evolve) => (evolve + 1) * DamagePerEvolve;
 
-    private Vector3 SlotOf(int index) => new(0f, 0f, -distanceBetweenSaws * index);
+    /// <summary>Where saw <paramref name="index"/> stands under the rack anchor; those past the row's last place wait there.</summary>
+    internal Vector3 SlotOf(int index) => new(0f, 0f, -distanceBetweenSaws * Math.Min(index, VisibleSaws - 1));
+
+    /// <summary>Shows how many saws the rack holds, once the row shows fewer than that.</summary>
+    internal void ShowCount()
+    {
+        if (countText is null) return;
+        countText.GameObject.SetActive(saws.Count > VisibleSaws);
+        Span<char> written = stackalloc char[PopupNumber.MaxLength];
+        written[0] = CountSign;
+        countText.SetText(written[..(1 + PopupNumber.FormatWhole(saws.Count, written[1..]))]);
+    }
 
     private Saw? TakeSaw()
     {

@@ -21,6 +21,26 @@ public class SawManagerTests : SawsTest
     }
 
     [Fact]
+    public void A_big_rack_shows_a_short_stack_with_the_rest_in_its_last_place_and_says_how_many_it_holds()
+    {
+        var rack = BuildRack(starting: 6);
+        var count = new Sawstorm.Engine.Objects.GameObject("Count", rack.parent).AddComponent<Sawstorm.Engine.Rendering.WorldText>();
+        rack.countText = count;
+        rack.ShowCount();
+
+        var last = new Vector3(0f, 0f, -0.5f * (SawManager.VisibleSaws - 1));
+        Assert.Equal(new[] { -0.5f, -1f, -1.5f, -1.5f, -1.5f }, rack.saws.Skip(1).Select(saw => saw.Transform.LocalPosition.Z));
+        Assert.Equal(last, rack.saws[^1].Transform.LocalPosition);
+        Assert.True(count.GameObject.ActiveSelf);
+        Assert.Equal("×6", count.Text);
+
+        var small = BuildRack(starting: SawManager.VisibleSaws);
+        small.countText = new Sawstorm.Engine.Objects.GameObject("Count", small.parent).AddComponent<Sawstorm.Engine.Rendering.WorldText>();
+        small.ShowCount();
+        Assert.False(small.countText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_evolve_level_sets_every_saws_damage_and_buying_the_next_raises_it_at_once()
     {
         Prefs.SetInt(SawManager._EvolveKey, 3);

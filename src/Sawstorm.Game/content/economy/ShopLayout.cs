@@ -85,14 +85,15 @@ internal static class ShopLayout
     // The weapon now, the bar toward the next, and the weapon that comes next, a little faded.
     private static (UiImage First, UiImage Last, UiSlider Progress, UiSlider Purchase) BuildWeapons(Transform strip)
     {
-        var pill = UiKit.Place("Weapons", strip, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440, WeaponsHeight - 16f));
-        UiKit.Plate(pill, UiKit.Ink.WithAlpha(0.62f), 54f);
-        var first = WeaponIcon(pill.Transform, "Current", -150f, UiKit.Gold, Color.White);
-        var bar = UiKit.Place("Progress", pill.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(176, 30));
+        // In the left-hand corner, not across the middle, where the hero stands on the main panel.
+        var pill = UiKit.Place("Weapons", strip, new Vector2(0f, 0f), new Vector2(24f, 0f), new Vector2(400, WeaponsHeight - 16f));
+        UiKit.Plate(pill, UiKit.Ink.WithAlpha(0.62f), 48f);
+        var first = WeaponIcon(pill.Transform, "Current", -144f, UiKit.Gold, Color.White);
+        var bar = UiKit.Place("Progress", pill.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(160, 30));
         UiKit.Plate(bar, ProgressBack, 15f);
         var purchase = Fill(bar.Transform, "Purchase", PurchaseFill);
         var progress = Fill(bar.Transform, "Now", UiKit.Gold);
-        var last = WeaponIcon(pill.Transform, "Next", 150f, Color.White.WithAlpha(0.28f), Color.White.WithAlpha(0.8f));
+        var last = WeaponIcon(pill.Transform, "Next", 144f, Color.White.WithAlpha(0.28f), Color.White.WithAlpha(0.8f));
         return (first, last, progress, purchase);
     }
 

@@ -10,8 +10,9 @@ namespace Sawstorm.Game.Content;
 /// A minigame area across the track: a pad the hero runs along, from a curtain of light at its entrance to an arch
 /// at its far end, where the object's position is. The band brings what it carries to the arch, and the saws and
 /// cards wait there in columns, each card over its saw, in front of the hero, who runs toward them while they are
-/// merged. The trigger covers the whole pad. Settings: "width", "length" (from the entrance to the arch), "saws"
-/// and "skills" (how many slots of each).
+/// merged. The trigger covers the whole pad. Once the hero has run under the arch, it and what still waits in it
+/// are not drawn where they would hide the hero. Settings: "width", "length" (from the entrance to the arch),
+/// "saws" and "skills" (how many slots of each).
 /// <code>
 /// MinigameArea       tag "Minigame", trigger volume, MiniGameArea
 ///   Pad, stripes     from the entrance (z = −length) to the arch (z = 0)
@@ -83,9 +84,10 @@ public static class MinigameAreaTemplate
         var gradient = Shapes.Part("Gradient", root.Transform, Shapes.Box, GameMaterials.Get(MinigameMaterials.Gradient),
             new Vector3(0f, CurtainHeight / 2f, -length), new Vector3(width, CurtainHeight, CurtainDepth));
 
-        BuildArch(root.Transform, settings);
+        var arch = BuildArch(root.Transform, settings);
         var sawSlots = Slots(root.Transform, settings, settings.Saws, saw: true);
         var skillSlots = Slots(root.Transform, settings, settings.Skills, saw: false);
+        root.AddComponent<Screening>(s => s.parts = [arch, .. sawSlots, .. skillSlots]);
         root.AddComponent<MiniGameArea>(area =>
         {
             area.minigameGradient = gradient.Transform;
@@ -96,7 +98,7 @@ public static class MinigameAreaTemplate
         return root;
     }
 
-    private static void BuildArch(Transform root, Settings settings)
+    private static Transform BuildArch(Transform root, Settings settings)
     {
         var arch = new GameObject("Arch", root).Transform;
         var frame = GameMaterials.Get(MinigameMaterials.Rail);
@@ -111,6 +113,7 @@ public static class MinigameAreaTemplate
             Socket(arch, socket, SlotPosition(settings, i, saw: true), "SawSocket" + i);
         for (int i = 0; i < settings.Skills; i++)
             Socket(arch, socket, SlotPosition(settings, i, saw: false), "SkillSocket" + i);
+        return arch;
     }
 
     private static void Socket(Transform arch, Sawstorm.Engine.Rendering.Material material, Vector3 at, string name) =>

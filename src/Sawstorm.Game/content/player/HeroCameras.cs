@@ -22,6 +22,7 @@ internal static class HeroCameras
     /// <summary>How long the view takes to rise from the start view to the running one.</summary>
     public const float RunBlend = 1.1f;
     private const float FinishBlend = 1.6f;
+    private const float RunSideFollow = 0.35f;
 
     private static readonly Mesh Flake = Mesh.Box(new Vector3(1f, 0.06f, 0.6f), "ConfettiFlake");
 
@@ -36,10 +37,12 @@ internal static class HeroCameras
 
     public static (GameObject Start, GameObject Main, GameObject Finish) BuildSetups(Transform hero)
     {
-        var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend);
-        // High and far enough back that the whole width of the track stays in view in portrait.
-        var main = Setup(MainName, hero, new Vector3(0f, 12f, -12.5f), new Vector3(0f, 0f, 10f), 70f, RunBlend);
-        var finish = Setup(FinishName, hero, new Vector3(0f, 14f, -13f), new Vector3(0f, 0f, 14f), 64f, FinishBlend);
+        // Close behind the hero, it keeps them in its middle wherever they are steered.
+        var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend, sideFollow: 1f);
+        // High and far enough back that the whole width of the track stays in view in portrait; it slides a third
+        // of the way the hero is steered, which keeps them a fifth of the view's width from its side at the edge.
+        var main = Setup(MainName, hero, new Vector3(0f, 12f, -12.5f), new Vector3(0f, 0f, 10f), 70f, RunBlend, RunSideFollow);
+        var finish = Setup(FinishName, hero, new Vector3(0f, 14f, -13f), new Vector3(0f, 0f, 14f), 64f, FinishBlend, RunSideFollow);
         main.SetActive(false);
         finish.SetActive(false);
         return (start, main, finish);
@@ -77,7 +80,7 @@ internal static class HeroCameras
         return confetti;
     }
 
-    private static GameObject Setup(string name, Transform hero, Vector3 position, Vector3 lookAt, float fieldOfView, float blendTime)
+    private static GameObject Setup(string name, Transform hero, Vector3 position, Vector3 lookAt, float fieldOfView, float blendTime, float sideFollow)
     {
         var setup = new GameObject(name, hero);
         setup.Transform.LocalPosition = position;
@@ -86,6 +89,7 @@ internal static class HeroCameras
         {
             c.fieldOfView = fieldOfView;
             c.blendTime = blendTime;
+            c.sideFollow = sideFollow;
         });
         return setup;
     }

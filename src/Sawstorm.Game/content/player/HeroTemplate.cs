@@ -45,6 +45,7 @@ public static class HeroTemplate
 
     private const float HandScale = 1.5f;
 
+
     private static readonly Vector3 SawBuildPointPosition = new(0f, 1.3f, 1.4f);
     private static readonly Vector3 FirePointPosition = new(0f, 1.7f, 1.2f);
 
@@ -63,9 +64,17 @@ public static class HeroTemplate
     public static (GameObject Hero, ObstacleHitHandler HitFlash) Build(Transform heroSlot, Camera camera, Transform canvas)
     {
         var hero = HeroPrefab.Instantiate(heroSlot);
-        camera.GameObject.AddComponent<CameraRig>(rig => rig.setups = hero.GetComponentsInChildren<CameraSetup>(includeInactive: true));
+        camera.GameObject.AddComponent<CameraRig>(rig =>
+        {
+            rig.setups = hero.GetComponentsInChildren<CameraSetup>(includeInactive: true);
+            rig.steered = Point(hero, BodyName);
+        });
         // After the rig, so it clears the view from where the camera stands this frame.
-        camera.GameObject.AddComponent<ClearSight>(sight => sight.runner = Point(hero, BodyName));
+        camera.GameObject.AddComponent<ClearSight>(sight =>
+        {
+            sight.runner = Point(hero, BodyName);
+            sight.runnerSize = TriggerSize;
+        });
         return (hero, BuildHitFlash(canvas));
     }
 

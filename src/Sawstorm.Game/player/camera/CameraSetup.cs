@@ -15,6 +15,9 @@ public sealed class CameraSetup : Behaviour
     /// <summary>Seconds the view takes to arrive here from wherever it was; 0 cuts straight to it.</summary>
     public float blendTime = 1f;
 
+    /// <summary>The share of the steered hero's offset across the track this view slides by: 1 keeps them in its middle.</summary>
+    public float sideFollow;
+
     /// <summary>Grows with every enabling, so the newest live set-up is the one with the largest.</summary>
     internal long EnabledOrder { get; private set; }
 
