@@ -104,8 +104,13 @@ public sealed class UpgradeButton : Behaviour
     public void OnClick()
     {
         UpdateContent();
-        if (!upgradePart.IsAvailable() || upgradePart.IsMaxed) return;
+        if (!upgradePart.IsAvailable() || upgradePart.IsMaxed)
+        {
+            AudioManager.Instance?.Play(Audio.ButtonPress);
+            return;
+        }
         upgradePart.Upgrade();
+        AudioManager.Instance?.Play(Audio.Purchase);
         UpdateContent();
         HapticManager.Instance?.HapticFeedback(HapticType.Light);
 

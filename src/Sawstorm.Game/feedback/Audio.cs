@@ -13,4 +13,9 @@ public enum Audio
     HitFillObj = 9,
     MinigameMerge = 10,
     CardHit = 11,
+    EnemyDie = 12,
+    TrapHit = 13,
+    Purchase = 14,
+    ButtonPress = 15,
+    HintShown = 16,
 }

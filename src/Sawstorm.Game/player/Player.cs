@@ -54,6 +54,7 @@ public sealed class Player : SceneSingleton<Player>, IMoneyTaker
         if (!other.CompareTag(ObstacleTag) || isObstacleHit) return;
         var config = GameConfig.Instance!;
         ObstacleHitHandler.Instance?.OnObstacleHit();
+        AudioManager.Instance?.Play(Audio.TrapHit);
         var p = Transform.Position;
         PoolManager.Instance?.GetFromPool(ObstacleFxPool, other.Transform.Position);
         bounceTween?.ChangeEndValue(p + new Vector3(0f, 0f, -1f) * config.BounceDistance).ChangeDuration(config.BounceDuration).Restart();

@@ -80,6 +80,7 @@ public sealed class Enemy : SkillHandler
         }
         IsDead = true;
         RunTally.Instance?.EnemyKilled();
+        AudioManager.Instance?.Play(Audio.EnemyDie);
         movementDispose?.Kill();
         enemyMovement?.KillMovement();
         healthText?.Transform.Parent?.GameObject.SetActive(false);

@@ -28,6 +28,11 @@ public static class FeedbackSounds
         new(Audio.HitFillObj, Clink()),
         new(Audio.MinigameMerge, Merge()),
         new(Audio.CardHit, CardFlick()),
+        new(Audio.EnemyDie, EnemyDown()),
+        new(Audio.TrapHit, TrapBite()),
+        new(Audio.Purchase, Synthesizer.CashRegister()),
+        new(Audio.ButtonPress, Synthesizer.Click()),
+        new(Audio.HintShown, HintCall()),
     };
 
     /// <summary>The weapon growing: two octaves climbing together, and a bright ring at the top.</summary>
@@ -59,6 +64,33 @@ public static class FeedbackSounds
             .Layer(Triangle(Sweep.Glide(1046.5f, 783.99f, join)), tone, 0.4f)
             .Layer(Sine(1567.98f), Envelope.Percussive(0.002f, 0.3f), 0.35f, start: join)
             .Layer(new Noise(97).HighPass(5000f), Envelope.Percussive(0.001f, 0.05f), 0.15f, start: join)
+            .Build();
+    }
+
+    /// <summary>A walker sawn down: a crunch of noise closing down over a low body-fall, and a squeak as it goes.</summary>
+    private static AudioClip EnemyDown() => new Cue("enemy-down", 0.45f)
+        .Layer(new Noise(127, changesPerSecond: 9000f).LowPass(Sweep.Glide(4000f, 500f, 0.25f)), Envelope.Percussive(0.001f, 0.25f), 0.7f)
+        .Layer(Sine(Sweep.Glide(180f, 55f, 0.35f)), Envelope.Percussive(0.004f, 0.35f), 0.6f)
+        .Layer(Square(Sweep.Glide(900f, 300f, 0.12f)).LowPass(2500f), Envelope.Percussive(0.002f, 0.1f), 0.2f)
+        .Build();
+
+    /// <summary>A trap biting: a harsh clang of two detuned tones over a heavy knock, and the sting of the spikes.</summary>
+    private static AudioClip TrapBite() => new Cue("trap", 0.5f)
+        .Layer(Square(Sweep.Glide(330f, 180f, 0.3f)).LowPass(1800f), Envelope.Percussive(0.001f, 0.3f), 0.45f)
+        .Layer(Square(Sweep.Glide(347f, 190f, 0.3f)).LowPass(1500f), Envelope.Percussive(0.001f, 0.28f), 0.35f)
+        .Layer(Sine(Sweep.Glide(110f, 40f, 0.25f)), Envelope.Percussive(0.002f, 0.25f), 0.7f)
+        .Layer(new Noise(131).HighPass(3000f), Envelope.Percussive(0.0005f, 0.04f), 0.35f)
+        .Build();
+
+    /// <summary>A hint coming up: two soft notes rising a fifth, asking to be read.</summary>
+    private static AudioClip HintCall()
+    {
+        var note = new Envelope(0.01f, 0.28f, 0f, 0.05f);
+        return new Cue("hint", 0.5f)
+            .Layer(Sine(659.25f), note, 0.5f)
+            .Layer(Triangle(1318.5f), note, 0.12f)
+            .Layer(Sine(987.77f), note, 0.5f, start: 0.14f)
+            .Layer(Triangle(1975.5f), note, 0.12f, start: 0.14f)
             .Build();
     }
 

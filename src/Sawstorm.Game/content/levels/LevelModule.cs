@@ -135,7 +135,7 @@ public sealed class LevelModule : IContentModule
             t.FontSize = 64f;
             t.Color = Color.White;
         });
-        return panel.AddComponent<TutorialPanel>(p =>
+        var tutorial = panel.AddComponent<TutorialPanel>(p =>
         {
             p.content = hint;
             p.onGameStart = started;
@@ -143,5 +143,7 @@ public sealed class LevelModule : IContentModule
             p.skipTutorialDuration = HintSeconds;
             p.showDelay = HeroCameras.RunBlend;
         });
+        tutorial.Shown += () => AudioManager.Instance?.Play(Audio.HintShown);
+        return tutorial;
     }
 }

@@ -91,7 +91,7 @@ internal static class UiKit
 
     /// <summary>
     /// A big rounded button with a raised face, a shine along its top, a label and an optional icon on its left.
-    /// The whole button takes the touch; its face shows the press.
+    /// The whole button takes the touch; its face shows the press, and it clicks.
     /// </summary>
     public static UiButton Button(string name, Transform parent, ButtonStyle style, Vector2 anchor, Vector2 offset, Vector2 size, string label, string? icon = null)
     {
@@ -126,7 +126,9 @@ internal static class UiKit
             Label("Label", area.Transform, label, size.Y * 0.45f, style.Text, style.Edge, 5f);
         }
 
-        return button.AddComponent<UiButton>(b => b.TargetGraphic = face);
+        var control = button.AddComponent<UiButton>(b => b.TargetGraphic = face);
+        button.AddComponent<ButtonSound>(s => s.button = control);
+        return control;
     }
 
     /// <summary>
