@@ -133,8 +133,9 @@ public sealed class GateReadingTests
         foreach (var hit in scenes.FindObjectsByType<HitText>()) Text("a hit number", hit.text);
         foreach (var money in scenes.FindObjectsByType<MoneyParticle>()) Text("a money pop-up", money.moneyText);
         Text("the stat text", PlayerStats.Instance?.StatUpgradeText);
+        // A piece broken off its block flies loose of it until it reaches the bar.
         foreach (var piece in scenes.FindObjectsByType<SawPiece>())
-            if (piece.IsFlying)
+            if (piece.Transform.Parent is null)
                 foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>())
                     Box("a flying evolve gem", renderer);
         foreach (var upgrade in scenes.FindObjectsByType<UpgradeObject>())

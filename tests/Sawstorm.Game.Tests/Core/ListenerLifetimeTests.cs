@@ -56,10 +56,20 @@ public class ListenerLifetimeTests : RunningGameTest
     {
         StartGame();
         var bus = EventManager.Instance!;
-        Assert.Equal(1, bus.ListenersOf(GameEventType.EvolveValueIncreased));
+        var panel = UIManager.Instance!.GetPanel(PanelType.InGame)!.GameObject;
+        // The weapon strip and its card follow the bar too; what the panel adds is told by switching it off.
+        int PanelListens()
+        {
+            int with = bus.ListenersOf(GameEventType.EvolveValueIncreased);
+            panel.SetActive(false);
+            int without = bus.ListenersOf(GameEventType.EvolveValueIncreased);
+            panel.SetActive(true);
+            return with - without;
+        }
+        Assert.Equal(1, PanelListens());
         GameManager.Instance!.StartGame();
-        Assert.True(UIManager.Instance!.GetPanel(PanelType.InGame)!.GameObject.ActiveSelf);
-        Assert.Equal(1, bus.ListenersOf(GameEventType.EvolveValueIncreased));
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(1, PanelListens());
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public static class GateTemplate
         var frame = new GameObject("Frame", root.Transform).Transform;
         var signHolder = new GameObject("Sign", frame);
         var nameText = Text("Name", signHolder.Transform, Vector3.Zero, ReadingSizes.GateName, width - 2f * SignMargin);
-        nameText.Text = settings.GateType.NameText();
+        nameText.Text = settings.GateType.Kind().NameText;
         var sign = nameText.BlockSize + new Vector2(2f * SignMargin);
         float beam = sign.Y + 2f * SignMargin;
         var posts = Shapes.Part("Posts", frame, GateFrame.Of(width, beam), StartLook(1), Vector3.Zero, Vector3.One);
