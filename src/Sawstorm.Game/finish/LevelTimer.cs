@@ -57,11 +57,13 @@ public sealed class LevelTimer : Behaviour
     /// <summary>Stops the ticks; the count stays where it is.</summary>
     public void StopTimer() => IsRunning = false;
 
-    protected override void OnEnable()
+    // For the clock's life, not while it is enabled: the start of the run switches the heads-up display off and on
+    // again, while the start is being told, and a clock that let go of it then would never start.
+    protected override void Awake()
     {
         var bus = EventManager.Instance!;
-        bus.SubscribeWhileEnabled(GameEventType.GameStart, this, StartTimer);
-        bus.SubscribeWhileEnabled(GameEventType.GameEnd, this, StopTimer);
+        bus.SubscribeEvent(GameEventType.GameStart, this, StartTimer);
+        bus.SubscribeEvent(GameEventType.GameEnd, this, StopTimer);
     }
 
     protected override void Update()
