@@ -21,8 +21,6 @@ public sealed class LevelModule : IContentModule
     /// <summary>What the hint says for a tutorial that gives no text of its own.</summary>
     public const string TutorialHintText = "HOLD AND DRAG TO STEER";
 
-    public IEnumerable<Type> Needs => [typeof(EventManager)];
-
     /// <summary>The least time a hint stays up, however soon the player does what it asks.</summary>
     public const float HintSeconds = 3f;
 
@@ -31,6 +29,8 @@ public sealed class LevelModule : IContentModule
 
     // A hero this far from the middle of the track has been steered.
     private const float SteeredAway = 0.5f;
+
+    public IEnumerable<Type> Needs => [typeof(EventManager)];
 
     public void BuildScene(GameSceneBuilder scene)
     {
