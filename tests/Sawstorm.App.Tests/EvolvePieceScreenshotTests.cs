@@ -26,8 +26,8 @@ public sealed class EvolvePieceScreenshotTests : IDisposable
         {
             // The gems' violet, lit or in shade, over the upper part of the screen where they fly to the bar.
             int gems = AppWindow.CountPixels(image, 0.05f, 0.4f, c => c.R > 115 && c.B > 190 && c.G < 140 && c.R > c.G + 38);
-            // The bar's fill, at the top; before any gem is in it shows a sliver beside its handle.
-            int bar = AppWindow.CountPixels(image, 0.12f, 0.15f, c => AppWindow.IsNear(BarFill, c, 8));
+            // The bar's fill, in the top bar under the level badge; before any gem is in it shows a sliver beside its handle.
+            int bar = AppWindow.CountPixels(image, 0.072f, 0.09f, c => AppWindow.IsNear(BarFill, c, 8));
             if (frame == 300) Assert.True(gems > 250, $"No {moment}: {gems} violet pixels in the upper screen.");
             else Assert.True(bar > 600, $"No {moment}: {bar} fill pixels in the evolve bar.");
         }

@@ -5,7 +5,7 @@ namespace Sawstorm.App.Tests;
 
 /// <summary>
 /// The settings menu and the admin panel in a window, opened by touches played back from a recording: the gear
-/// below the restart button, then seven presses on the menu's title (the hidden admin button), then the admin
+/// beside the restart button, then seven presses on the menu's title (the hidden admin button), then the admin
 /// panel's frame-counter button. Positions are those of the 540 x 960 window, half the interface's reference size.
 /// The switches say their state by colour too: sound and haptics start on (green), smooth edges off on the
 /// software renderer the tests draw with (grey).
@@ -17,7 +17,7 @@ public sealed class SettingsScreenshotTests : IDisposable
     private static readonly EngineColor CounterGreen = new(0.55f, 1f, 0.45f);
     private static readonly EngineColor SwitchGrey = new(0.6f, 0.63f, 0.7f);
 
-    private const string Gear = "\"x\":38,\"y\":94";
+    private const string Gear = "\"x\":98,\"y\":36";
     private const string MenuTitle = "\"x\":270,\"y\":205";
     private const string FpsButton = "\"x\":270,\"y\":462";
 
@@ -56,7 +56,7 @@ public sealed class SettingsScreenshotTests : IDisposable
         {
             int card = AppWindow.CountPixels(image, 0.22f, 0.72f, c => AppWindow.IsNear(CardWhite, c, 8));
             int switches = AppWindow.CountPixels(image, 0.32f, 0.62f, c => AppWindow.IsNear(ButtonGreen, c, 12));
-            int counter = AppWindow.CountPixels(image, 0.12f, 0.17f, c => AppWindow.IsNear(CounterGreen, c, 30));
+            int counter = AppWindow.CountPixels(image, 0.066f, 0.096f, c => AppWindow.IsNear(CounterGreen, c, 30));
             // The smooth-edges row, the third on the card.
             int offGrey = AppWindow.CountPixels(image, 0.47f, 0.54f, c => AppWindow.IsNear(SwitchGrey, c, 12));
             int offGreen = AppWindow.CountPixels(image, 0.47f, 0.54f, c => AppWindow.IsNear(ButtonGreen, c, 12));
@@ -71,7 +71,7 @@ public sealed class SettingsScreenshotTests : IDisposable
             else
             {
                 Assert.True(dark > 60000, $"The admin panel's dark card is missing ({dark} pixels).");
-                Assert.True(counter > 100, $"The frame counter is missing ({counter} pixels).");
+                Assert.True(counter > 20, $"The frame counter is missing ({counter} pixels).");
             }
         }
         finally

@@ -6,7 +6,7 @@ using Sawstorm.Engine.UI;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The money on screen, over the panels: the counter in the right-hand column under the run's clock (see
+/// The money on screen, over the panels: the counter at the top right (see
 /// <see cref="HudPlaces"/>), the layer the coins fly over to it, and the layer of texts that rise over world
 /// objects. None of them takes a touch.
 /// <code>

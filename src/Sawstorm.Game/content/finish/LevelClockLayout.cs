@@ -13,7 +13,7 @@ internal static class LevelClockLayout
     {
         var clock = UiKit.Place(ClockName, hud, new Vector2(1f, 0f), HudPlaces.Clock, HudPlaces.ClockSize);
         UiKit.Plate(clock, UiKit.Ink.WithAlpha(0.6f), HudPlaces.ClockSize.Y / 2f);
-        var text = UiKit.Label("Text", clock.Transform, LevelTimer.Format(0), HudPlaces.MoneyTextSize, Color.White, UiKit.Ink, 4f);
+        var text = UiKit.Label("Text", clock.Transform, LevelTimer.Format(0), HudPlaces.ClockTextSize, Color.White, UiKit.Ink, 3f);
         return clock.AddComponent<LevelTimer>(t => t.timeTextField = text);
     }
 }

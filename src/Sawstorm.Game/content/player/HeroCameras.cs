@@ -22,6 +22,7 @@ internal static class HeroCameras
     /// <summary>How long the view takes to rise from the start view to the running one.</summary>
     public const float RunBlend = 1.1f;
     private const float FinishBlend = 1.6f;
+    private const float StartSideFollow = 1f;
     private const float RunSideFollow = 0.35f;
 
     private static readonly Mesh Flake = Mesh.Box(new Vector3(1f, 0.06f, 0.6f), "ConfettiFlake");
@@ -37,8 +38,8 @@ internal static class HeroCameras
 
     public static (GameObject Start, GameObject Main, GameObject Finish) BuildSetups(Transform hero)
     {
-        // Close behind the hero, it keeps them in its middle wherever they are steered.
-        var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend, sideFollow: 1f);
+        // Close behind the hero, it slides all the way they are steered, keeping them in its middle.
+        var start = Setup(StartName, hero, new Vector3(0f, 4.2f, -5.2f), new Vector3(0f, 1.6f, 2.5f), 52f, StartBlend, StartSideFollow);
         // High and far enough back that the whole width of the track stays in view in portrait; it slides a third
         // of the way the hero is steered, which keeps them a fifth of the view's width from its side at the edge.
         var main = Setup(MainName, hero, new Vector3(0f, 12f, -12.5f), new Vector3(0f, 0f, 10f), 70f, RunBlend, RunSideFollow);

@@ -8,7 +8,7 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The heads-up display along the top of the screen (<see cref="HudPlaces"/>): the restart button on the left, the
-/// level badge in the middle with the weapon's evolve bar below it, and the clock on the right. Only the restart
+/// level badge in the middle with the weapon's evolve bar below it, and the clock at the right under the money. Only the restart
 /// button takes touches, so a tap anywhere else still starts the run.
 /// <code>
 /// InGamePanel

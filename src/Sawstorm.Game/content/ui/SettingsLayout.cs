@@ -19,7 +19,7 @@ namespace Sawstorm.Game.Content;
 ///         SmoothEdges   ON / OFF
 ///         Restart
 ///         Hint          how to close with the keys or the pad, at the foot of the card
-///   SettingsButton      the gear below the restart button; opens and closes the menu
+///   SettingsButton      the gear beside the restart button; opens and closes the menu
 ///   AdminPanel          off until the hidden button has been pressed enough
 ///   FPS                 the counter's holder; its Counter is off until turned on
 /// </code>
@@ -169,11 +169,11 @@ internal static class SettingsLayout
     private static void BuildFrameRate(Transform parent)
     {
         var holder = UiKit.Fill("FPS", parent);
-        // In the left-hand column under the gear, clear of the money counter on the right.
+        // At the left of the display's second row, clear of the money counter at the right of the first.
         var size = HudPlaces.FrameRateSize;
         var counter = UiKit.Place("Counter", holder.Transform, Vector2.Zero, HudPlaces.FrameRate, size);
         UiKit.Plate(counter, UiKit.Ink.WithAlpha(0.7f), size.Y / 2f);
-        var text = UiKit.Label("Text", counter.Transform, FrameRateCounter.Waiting, 40f, new Color(0.55f, 1f, 0.45f), UiKit.Ink, 3f);
+        var text = UiKit.Label("Text", counter.Transform, FrameRateCounter.Waiting, HudPlaces.FrameRateTextSize, new Color(0.55f, 1f, 0.45f), UiKit.Ink, 3f);
         counter.AddComponent<FrameRateCounter>(c => c.text = text);
         counter.SetActive(false);
         holder.AddComponent<FPSContainer>(f => f.root = counter);
