@@ -26,7 +26,7 @@ public sealed class WindowedHost : IGameHost
 
     private readonly GameView view;
     private readonly GpuResources gpu;
-    private readonly RaylibInputSource input = new();
+    private readonly RaylibInputSource input;
     private readonly GraphicsSettings graphics;
     private readonly MultisampleTarget? multisample;
     private int appliedFrameRate = int.MinValue;
@@ -72,7 +72,9 @@ public sealed class WindowedHost : IGameHost
         view.Painter = painter;
         Runtime.AddSystem(new SceneRenderer(gpu, view));
         UiSystem.Of(Runtime).Painter = painter;
-        InputSystem.Of(Runtime).Source = input;
+        var inputSystem = InputSystem.Of(Runtime);
+        input = new RaylibInputSource(inputSystem.Steering);
+        inputSystem.Source = input;
         AudioSystem.UseRaylib(Runtime);
         FitView();
     }

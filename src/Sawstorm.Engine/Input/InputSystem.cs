@@ -7,8 +7,9 @@ namespace Sawstorm.Engine.Input;
 /// Turns the pointers of an input source into fingers once per frame, before anything else runs, and raises
 /// finger-down, finger-update and finger-up events. When a finger goes down it asks the pointer blockers (the UI)
 /// whether it started over the UI. The keyboard and the gamepad are read in the same step: which keys and buttons
-/// are held, and which went down this frame. A press of the pad's A that no pad handler (the UI's focus) takes is a
-/// tap in the middle of the screen.
+/// are held, and which went down this frame. The keyboard's up and down arrows and Enter count as the pad's d-pad up
+/// and down and its A, so the keyboard works the UI's focus as the pad does. A press of the pad's A that no pad
+/// handler (the UI's focus) takes is a tap in the middle of the screen.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
@@ -30,16 +31,21 @@ public sealed class InputSystem : IFrameSystem
     private readonly Listeners<Action<Finger>> fingerUpdate = new();
     private readonly Listeners<Action<Finger>> fingerUp = new();
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly int KeyRoom = Keys.Max(key => (int)key) + 1;
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
 
-    private readonly bool[] keysHeld = new bool[(int)Key.Z + 1];
-    private readonly bool[] keysDown = new bool[(int)Key.Z + 1];
+    private readonly bool[] keysHeld = new bool[KeyRoom];
+    private readonly bool[] keysDown = new bool[KeyRoom];
     private readonly bool[] padHeld = new bool[PadButtons.Length];
     private readonly bool[] padDown = new bool[PadButtons.Length];
     private readonly List<IPadButtonHandler> padHandlers = new();
-    private IInputSource source = new ScriptedInputSource();
+    private IInputSource source;
 
-    private InputSystem(Runtime runtime) => this.runtime = runtime;
+    private InputSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        source = new ScriptedInputSource(Steering);
+    }
 
     /// <summary>The input system of a runtime, created on first use.</summary>
     public static InputSystem Of(Runtime runtime) =>
@@ -58,6 +64,9 @@ public sealed class InputSystem : IFrameSystem
     }
 
     public Vector2 ScreenSize => source.ScreenSize;
+
+    /// <summary>The keys that steer, which the sources of this system read; rebinding them counts from the next frame.</summary>
+    public SteerBinding Steering { get; } = new();
 
     /// <summary>Screen height that counts as the reference density for scaled movement.</summary>
     public float ReferenceHeight { get; set; } = DefaultReferenceHeight;
@@ -139,12 +148,12 @@ public sealed class InputSystem : IFrameSystem
 
         samples.Clear();
         source.Poll(realDelta, samples);
+        ReadKeys();
         ReadPad();
         if (padDown[(int)PadButton.A]) samples.Add(new PointerSample(PadFingerIndex, ScreenSize / 2f, IsDown: false));
         foreach (var sample in samples) Apply(sample);
         foreach (var finger in fingers)
             if (!finger.Seen) finger.Up = true;
-        ReadKeys();
 
         Raise(fingerDown, static f => f.Down);
         Raise(fingerUpdate, static _ => true);
@@ -166,13 +175,22 @@ public sealed class InputSystem : IFrameSystem
         foreach (var button in PadButtons)
         {
             int i = (int)button;
-            bool held = source.IsPadButtonHeld(button);
+            bool held = source.IsPadButtonHeld(button) || NavigationKey(button) is { } key && keysHeld[(int)key];
             bool down = held && !padHeld[i];
             padHeld[i] = held;
             // A handler that takes the press uses it up: neither the game nor the A's tap sees it.
             padDown[i] = down && !Handled(button);
         }
     }
+
+    // The keys that work the UI's focus as the pad's buttons do.
+    private static Key? NavigationKey(PadButton button) => button switch
+    {
+        PadButton.Up => Key.Up,
+        PadButton.Down => Key.Down,
+        PadButton.A => Key.Enter,
+        _ => null,
+    };
 
     private bool Handled(PadButton button)
     {

@@ -6,14 +6,18 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers from the window: touch points when the screen is touched, otherwise the left mouse button as finger 0,
-/// plus the arrow keys and A/D (or the gamepad's d-pad and left stick) as a dragging finger, the keyboard's keys and the gamepad's buttons. Positions are mapped from window pixels into the game view,
+/// plus the steering keys (or the gamepad's d-pad and left stick) as a dragging finger, the keyboard's keys and the gamepad's buttons. Positions are mapped from window pixels into the game view,
 /// which the host may letter-box anywhere inside the window.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     public const int MouseFinger = 0;
 
-    private readonly KeyDragFinger keyFinger = new(new PadSteerKeys(RaylibPad.IsHeld, new RaylibSteerKeys()));
+    private readonly KeyDragFinger keyFinger;
+
+    /// <param name="steering">The keys that steer; the input system's, so that the game can rebind them.</param>
+    public RaylibInputSource(SteerBinding? steering = null) =>
+        keyFinger = new KeyDragFinger(new PadSteerKeys(RaylibPad.IsHeld, (steering ?? new SteerBinding()).On(IsKeyHeld)));
 
     /// <summary>Size of the game view in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -46,7 +50,7 @@ public sealed class RaylibInputSource : IInputSource
         keyFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
     }
 
-    // Letters, digits and space carry the same numbers in Raylib.
+    // Letters, digits, space and the arrows carry the same numbers in Raylib.
     public bool IsKeyHeld(Key key) => Raylib.IsKeyDown(key switch
     {
         Key.Escape => KeyboardKey.Escape,
@@ -55,11 +59,4 @@ public sealed class RaylibInputSource : IInputSource
     });
 
     public bool IsPadButtonHeld(PadButton button) => RaylibPad.IsHeld(button);
-
-    private sealed class RaylibSteerKeys : ISteerKeys
-    {
-        public bool LeftHeld => Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-
-        public bool RightHeld => Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-    }
 }

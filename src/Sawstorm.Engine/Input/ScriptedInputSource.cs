@@ -4,7 +4,7 @@ namespace Sawstorm.Engine.Input;
 
 /// <summary>
 /// Fingers played from a script, for tests and the headless host. Every call scripts one frame of one finger, and
-/// calls for the same finger queue up a frame each; fingers run their scripts side by side. Keys and gamepad buttons are held or tapped; the pad's d-pad steers as a dragging finger. A finger whose script
+/// calls for the same finger queue up a frame each; fingers run their scripts side by side. Keys and gamepad buttons are held or tapped; the steering keys and the pad's d-pad steer as a dragging finger. A finger whose script
 /// has run out stays where it is, held or not.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
@@ -16,10 +16,12 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly HashSet<PadButton> heldPad = new();
     private readonly HashSet<PadButton> tappedPad = new();
     private readonly HashSet<PadButton> padThisFrame = new();
-    private readonly KeyDragFinger padFinger;
+    private readonly KeyDragFinger steerFinger;
 
-    /// <summary>A script whose pad's d-pad steers as a dragging finger, as the window's does.</summary>
-    public ScriptedInputSource() => padFinger = new KeyDragFinger(new PadSteerKeys(padThisFrame.Contains));
+    /// <summary>A script whose steering keys and pad's d-pad steer as a dragging finger, as the window's do.</summary>
+    /// <param name="steering">The keys that steer; the input system's, so that the game can rebind them.</param>
+    public ScriptedInputSource(SteerBinding? steering = null) =>
+        steerFinger = new KeyDragFinger(new PadSteerKeys(padThisFrame.Contains, (steering ?? new SteerBinding()).On(keysThisFrame.Contains)));
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -104,7 +106,7 @@ public sealed class ScriptedInputSource : IInputSource
         padThisFrame.UnionWith(heldPad);
         padThisFrame.UnionWith(tappedPad);
         tappedPad.Clear();
-        padFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
+        steerFinger.Poll(unscaledDeltaTime, ScreenSize, samples);
     }
 
     public bool IsKeyHeld(Key key) => keysThisFrame.Contains(key);

@@ -13,7 +13,7 @@ namespace Sawstorm.Engine.UI;
 /// siblings over earlier ones; touches find the top-most graphic that takes them. Layout and hit-testing need no
 /// window, so the headless host runs the UI without a painter. The gamepad works buttons through a focus: the
 /// d-pad's up and down move it through the buttons a finger could press, in reading order, A presses the focused
-/// button and B lets it go, as does a finger going down.
+/// button and B lets it go, as does a finger going down. The finger of the steering keys works no control.
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IPointerBlocker, IPadButtonHandler
 {
@@ -222,6 +222,8 @@ public sealed class UiSystem : IFrameSystem, IPointerBlocker, IPadButtonHandler
     {
         // The mouse or a touch takes over from the gamepad.
         if (finger.Index >= 0 && Focused is not null) Focus(null);
+        // The steering keys' finger steers; it presses no button it happens to start on.
+        if (finger.Index == KeyDragFinger.FingerIndex) return;
         if (ControlAt(finger.ScreenPosition) is not { HeldBy: null, IsInteractable: true } control) return;
         held.Add(control);
         control.Press(finger);

@@ -64,4 +64,24 @@ public class KeyDragFingerTests : EngineTest
         Frames(1);
         Assert.Empty(input.Fingers);
     }
+
+    [Fact]
+    public void The_input_systems_steering_keys_steer_a_script_and_rebinding_them_counts_from_the_next_frame()
+    {
+        var steered = InputSystem.Of(Runtime);
+        var script = new ScriptedInputSource(steered.Steering);
+        steered.Source = script;
+        script.HoldKey(Key.A);
+        Frames(2);
+        Assert.True(Assert.Single(steered.Fingers).ScreenDelta.X < 0f);
+
+        steered.Steering.Left = [Key.J];
+        Frames(1);
+        Assert.True(Only.Up);
+        script.ReleaseKey(Key.A);
+        script.HoldKey(Key.J);
+        Frames(2);
+        Assert.True(Only.ScreenDelta.X < 0f);
+        Assert.Equal(KeyDragFinger.FingerIndex, Only.Index);
+    }
 }

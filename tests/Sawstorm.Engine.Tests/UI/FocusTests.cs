@@ -84,4 +84,29 @@ public class FocusTests : UiTest
         Frames(1);
         Assert.Equal(1, taps);
     }
+
+    [Fact]
+    public void The_keyboards_arrows_and_enter_work_the_focus_and_the_steering_keys_finger_presses_nothing()
+    {
+        Script.TapKey(Key.Down);
+        Frames(2);
+        Script.TapKey(Key.Down);
+        Frames(2);
+        Assert.Same(middle, Ui.Focused);
+        Script.TapKey(Key.Up);
+        Frames(2);
+        Assert.Same(top, Ui.Focused);
+        Script.TapKey(Key.Enter);
+        Frames(2);
+        Assert.Equal(["top"], clicks);
+
+        // The steering keys put their finger down at the middle of the screen, on a button: it stays unpressed.
+        var centre = Named(Button("centre", new(540, 960), new(200, 200)));
+        Script.HoldKey(Key.Right);
+        Frames(3);
+        Script.ReleaseKey(Key.Right);
+        Frames(2);
+        Assert.False(centre.IsPressed);
+        Assert.Equal(["top"], clicks);
+    }
 }
