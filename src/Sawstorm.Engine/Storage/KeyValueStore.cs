@@ -218,6 +218,15 @@ public sealed class KeyValueStore : IDisposable
         Log.EngineError($"{where} under '{key}' is outside what the game allows ({range}); the game uses {used} instead.");
     }
 
+    /// <summary>
+    /// Says, once per key, that the value under <paramref name="key"/> is not one the game can use: it wanted
+    /// <paramref name="expected"/>, and uses <paramref name="used"/> instead.
+    /// </summary>
+    public void ReportUnusable(string key, string expected, string used)
+    {
+        if (reportedKeys.Add(key)) ReportOutOfRange(key, expected, used);
+    }
+
     /// <summary>Commits every change not yet in the file; after a failure, at most once per retry interval; never inside a batch.</summary>
     private void Save()
     {
