@@ -56,11 +56,12 @@ public sealed class PlayerMovement : Behaviour
             .Subscribe(this, static (_, self) => self.Step());
     }
 
-    /// <summary>Moves <see cref="root"/> sideways by one frame's worth of a drag, within the track.</summary>
+    /// <summary>Moves <see cref="root"/> sideways by one frame's worth of a drag, within the track, as fast as the player's steering sensitivity asks.</summary>
     public void Translate(Vector2 delta)
     {
         var position = root.LocalPosition;
-        float factor = Math.Clamp(position.X + delta.X * Config.Sensitivity * Time.deltaTime, -Config.ClampedXValue, Config.ClampedXValue);
+        float step = delta.X * Config.Sensitivity * PlayerSettings.Current.SteerFactor;
+        float factor = Math.Clamp(position.X + step * Time.deltaTime, -Config.ClampedXValue, Config.ClampedXValue);
         root.LocalPosition = new Vector3(factor, position.Y, position.Z);
     }
 

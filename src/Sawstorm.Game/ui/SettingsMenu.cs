@@ -10,7 +10,8 @@ using Sawstorm.Engine.UI;
 /// <summary>
 /// The settings drop-down: the sound and haptics switches, the restart button, and a hidden button that opens the
 /// admin panel after <see cref="AdminPanelPresses"/> presses. The game stands still while the menu is open. On the
-/// desktop Esc (or the pad's Start) opens and closes it, and M switches the sound.
+/// desktop the pause key (Esc unless rebound) or the pad's Start opens and closes it, Esc always closes it, and the
+/// mute key (M unless rebound) switches the sound.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -29,8 +30,9 @@ public sealed class SettingsMenu : Behaviour
     public const int PunchVibrato = 10;
     public static readonly Vector3 PunchStrength = new(0.25f);
 
-    public const Key MenuKey = Key.Escape;
-    public const Key SoundKey = Key.M;
+    /// <summary>Closes the open menu, whatever key pauses.</summary>
+    public const Key BackKey = Key.Escape;
+
     public const PadButton MenuPadButton = PadButton.Start;
 
     /// <summary>The menu's contents, shown while it is open.</summary>
@@ -63,15 +65,14 @@ public sealed class SettingsMenu : Behaviour
 
     private Action? onAdminPress;
     private Action? hideContents;
-    private float pausedScale = -1f;
 
     /// <summary>True while the open menu holds the game still.</summary>
-    public bool IsPausing => pausedScale >= 0f;
+    public bool IsPausing { get; private set; }
 
     protected override void OnEnable()
     {
         soundState = Prefs.GetInt(SOUND_KEY, 1) == 1;
-        hapticState = Prefs.GetInt(HAPTIC_KEY, 1) == 1;
+        hapticState = HapticManager.Instance?.IsSwitchedOn ?? Prefs.GetInt(HAPTIC_KEY, 1) == 1;
         ShowSwitch(soundSprites, soundState);
         ShowSwitch(hapticSprites, hapticState);
         adminPanelButton.OnClick += onAdminPress ??= OnAdminPanelPressed;
@@ -86,12 +87,13 @@ public sealed class SettingsMenu : Behaviour
     protected override void Update()
     {
         var input = InputSystem.Current;
-        if (input.GetKeyDown(MenuKey) || input.GetPadButtonDown(MenuPadButton))
+        var keys = PlayerSettings.Current.Keys;
+        if (keys.WentDown(KeyAction.Pause, input) || input.GetPadButtonDown(MenuPadButton) || toggleSettingsPanel && input.GetKeyDown(BackKey))
         {
             OpenSettingsPanel();
             if (toggleSettingsPanel && firstButton is not null) UiSystem.Current.Focus(firstButton);
         }
-        if (input.GetKeyDown(SoundKey)) ToggleSound();
+        if (keys.WentDown(KeyAction.Mute, input)) ToggleSound();
     }
 
     /// <summary>Opens the menu, or closes it when it is open.</summary>
@@ -174,14 +176,15 @@ public sealed class SettingsMenu : Behaviour
     private void Pause()
     {
         if (IsPausing) return;
-        pausedScale = Time.timeScale;
+        IsPausing = true;
         Time.timeScale = 0f;
     }
 
+    // The game goes on at the speed the player has set, which may have changed while the menu was open.
     private void Resume()
     {
         if (!IsPausing) return;
-        Time.timeScale = pausedScale;
-        pausedScale = -1f;
+        IsPausing = false;
+        Time.timeScale = PlayerSettings.Current.TimeScale;
     }
 }
