@@ -4,8 +4,20 @@ using Sawstorm.Engine.Timing;
 
 namespace GameAssets.Scripts;
 
-/// <summary>How a shake feels: its largest offset in world units, how long it lasts, and in how many beats.</summary>
-public readonly record struct ShakeProfile(float Amplitude, float Duration, int Pulses);
+/// <summary>
+/// How a shake feels: its largest offset in world units, how long it lasts, and in how many beats. A gentle one is a
+/// single slow rise and fall of the view instead of a tremble.
+/// </summary>
+public readonly record struct ShakeProfile(float Amplitude, float Duration, int Pulses, bool Gentle = false)
+{
+    private const float GentleShare = 0.3f;
+    private const float GentleMost = 0.03f;
+    private const float GentleLeast = 0.3f;
+
+    /// <summary>This shake turned down to a gentle pulse, for players who asked for less motion.</summary>
+    public ShakeProfile Softened() =>
+        new(MathF.Min(Amplitude * GentleShare, GentleMost), MathF.Max(Duration, GentleLeast), 1, Gentle: true);
+}
 
 /// <summary>
 /// Shakes its camera for a moment. The offset goes on in the late update, after the camera's own controller has
@@ -41,6 +53,7 @@ public sealed class CameraShake : Behaviour
     public Vector3 OffsetAt(float time)
     {
         if (time < 0f || time >= profile.Duration) return Vector3.Zero;
+        if (profile.Gentle) return new Vector3(0f, profile.Amplitude * MathF.Sin(MathF.PI * time / profile.Duration), 0f);
         float beat = time / profile.Duration * Math.Max(1, profile.Pulses);
         float fade = 1f - (beat - MathF.Floor(beat));
         float strength = profile.Amplitude * fade * fade;

@@ -2,9 +2,14 @@ using Sawstorm.Engine.Rendering;
 
 namespace GameAssets.Scripts;
 
-/// <summary>The desktop's haptics: a short shake of the camera that draws the view, stronger for stronger patterns.</summary>
+/// <summary>
+/// The desktop's haptics: a short shake of the camera that draws the view, stronger for stronger patterns, or a
+/// gentle pulse of it with reduced motion. Shaking the view is no vibration in the hand, so it starts switched off.
+/// </summary>
 public sealed class CameraShakeHaptics : IHapticsPlugin
 {
+    public bool OnByDefault => false;
+
     public static ShakeProfile ProfileOf(HapticPattern pattern) => pattern switch
     {
         HapticPattern.MediumImpact => new(0.1f, 0.18f, 1),
@@ -18,6 +23,7 @@ public sealed class CameraShakeHaptics : IHapticsPlugin
     {
         if (Camera.Main is not { } camera) return;
         var shake = camera.GetComponent<CameraShake>() ?? camera.GameObject.AddComponent<CameraShake>();
-        shake.Shake(ProfileOf(pattern));
+        var profile = ProfileOf(pattern);
+        shake.Shake(PlayerSettings.Current.ReducedMotion.Value ? profile.Softened() : profile);
     }
 }

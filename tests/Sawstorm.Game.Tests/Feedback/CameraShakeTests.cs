@@ -4,10 +4,14 @@ using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
+using Sawstorm.Engine.Storage;
 
 namespace Sawstorm.Game.Tests.Feedback;
 
-/// <summary>The desktop's haptics: the view shakes while it is drawn and the camera is left where it belongs.</summary>
+/// <summary>
+/// The desktop's haptics: the view shakes while it is drawn and the camera is left where it belongs; off until the
+/// player switches them on, and a gentle pulse with reduced motion.
+/// </summary>
 public class CameraShakeTests : GameTest
 {
     private readonly DrawnView drawn;
@@ -40,7 +44,12 @@ public class CameraShakeTests : GameTest
         camera = view.AddComponent<Camera>();
     }
 
-    private HapticManager Haptics() => new GameObject("HapticManager").AddComponent<HapticManager>();
+    /// <summary>The haptics manager with the desktop's view shake, switched on as a player would.</summary>
+    private HapticManager Haptics()
+    {
+        Prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
+        return new GameObject("HapticManager").AddComponent<HapticManager>();
+    }
 
     /// <summary>Runs frames, noting the camera between frames, after each one has ended.</summary>
     private List<Vector3> Run(int frames)
@@ -130,5 +139,32 @@ public class CameraShakeTests : GameTest
         Haptics().HapticFeedback(HapticType.Heavy);
         Frames(3);
         Assert.Null(camera.GetComponent<CameraShake>());
+    }
+
+    [Fact]
+    public void The_view_shake_starts_switched_off_and_reduced_motion_turns_it_into_one_slow_gentle_rise_and_fall()
+    {
+        var rest = camera.Transform.Position;
+        var haptics = new GameObject("HapticManager").AddComponent<HapticManager>();
+        Frames(1);
+        haptics.HapticFeedback(HapticType.Heavy);
+        Run(FramesOf(HapticPattern.HeavyImpact));
+        Assert.Null(camera.GetComponent<CameraShake>());
+        Assert.False(haptics.isHapticOn);
+
+        haptics.ToggleHaptic();
+        PlayerSettings.Current.ReducedMotion.Set(true);
+        drawn.Positions.Clear();
+        haptics.HapticFeedback(HapticType.Heavy);
+        Run(FramesOf(HapticPattern.HeavyImpact) + 20);
+        var offsets = drawn.Positions.Select(position => position - rest).ToList();
+        var heights = offsets.Select(offset => Vector3.Dot(offset, camera.Transform.Up)).ToList();
+        Assert.All(offsets, offset => Assert.True(offset.Length() <= 0.03f + 1e-5f, $"a gentle pulse moves the view {offset.Length()}"));
+        Assert.All(offsets, offset => Assert.Equal(0f, Vector3.Dot(offset, camera.Transform.Right), 4));
+        // One rise and one fall: the height climbs to a single peak and comes down again, with no tremble.
+        int peak = heights.IndexOf(heights.Max());
+        Assert.True(heights.Max() > 0.02f, $"the pulse is felt: {heights.Max()}");
+        for (int i = 1; i <= peak; i++) Assert.True(heights[i] >= heights[i - 1] - 1e-5f, $"frame {i} falls before the peak");
+        for (int i = peak + 1; i < heights.Count; i++) Assert.True(heights[i] <= heights[i - 1] + 1e-5f, $"frame {i} rises after the peak");
     }
 }

@@ -90,8 +90,9 @@ public class DesktopControlsTests : GameTest
         Assert.Same(Menu.soundSprites[0].Transform.Parent!.GameObject, UiSystem.Current.Focused!.GameObject);
         Pad(PadButton.Down);
         Assert.Equal(SettingsLayout.HapticsName, UiSystem.Current.Focused!.Name);
+        // The desktop's haptics, a shake of the view, start off: the press switches them on.
         Pad(PadButton.A);
-        Assert.Equal(0, Prefs.GetInt(SettingsMenu.HAPTIC_KEY, -1));
+        Assert.Equal(1, Prefs.GetInt(SettingsMenu.HAPTIC_KEY, -1));
         Assert.Equal(1, starts);
 
         Pad(PadButton.Start);
