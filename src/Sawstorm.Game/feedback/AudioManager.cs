@@ -5,8 +5,9 @@ using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Storage;
 
 /// <summary>
-/// Plays the game's sound cues as one-shots on one source, keeps the player's sound switch (saved under
-/// <see cref="SOUND_KEY"/>) and can bend the pitch of everything it plays for a moment.
+/// Plays the game's sound cues as one-shots, the effects on one source and the interface's on another, each at the
+/// player's volume for it; keeps the player's sound switch (saved under <see cref="SOUND_KEY"/>) over both, and can
+/// bend the pitch of the effects for a moment.
 /// </summary>
 public sealed class AudioManager : SceneSingleton<AudioManager>
 {
@@ -19,7 +20,11 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>How long a bent pitch holds after the last bend.</summary>
     public static readonly TimeSpan PitchHold = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>The source of the game's effects.</summary>
     public AudioSource audioSource = null!;
+
+    /// <summary>The source of the interface's sounds; without one they play with the effects.</summary>
+    public AudioSource? interfaceSource;
 
     /// <summary>The cue table; the first row of a cue wins.</summary>
     public List<SFX> sfx = new();
@@ -38,6 +43,14 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// </summary>
     public float Pitch => pitch;
 
+    protected override void Awake()
+    {
+        ApplyVolumes();
+        var settings = PlayerSettings.Current;
+        settings.EffectsVolume.Changed.Subscribe(this, static (_, self) => self.ApplyVolumes()).AddTo(this);
+        settings.InterfaceVolume.Changed.Subscribe(this, static (_, self) => self.ApplyVolumes()).AddTo(this);
+    }
+
     protected override void OnEnable()
     {
         var bus = EventManager.Instance!;
@@ -50,9 +63,16 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         foreach (var row in sfx)
         {
             if (row.Audio != audio) continue;
-            audioSource.PlayOneShot(row.Clip);
+            SourceOf(row.Group).PlayOneShot(row.Clip);
             return;
         }
+    }
+
+    /// <summary>Gives a source of the game's effects elsewhere (the hand's throw) the sound switch and the effects volume.</summary>
+    public void Tune(AudioSource effects)
+    {
+        effects.Mute = soundState != 1;
+        effects.Volume = audioSource.Volume;
     }
 
     public void ToggleSound()
@@ -79,7 +99,20 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         ApplySwitch();
     }
 
-    private void ApplySwitch() => audioSource.Mute = soundState != 1;
+    private void ApplySwitch()
+    {
+        audioSource.Mute = soundState != 1;
+        if (interfaceSource is not null) interfaceSource.Mute = audioSource.Mute;
+    }
+
+    private void ApplyVolumes()
+    {
+        var settings = PlayerSettings.Current;
+        audioSource.Volume = settings.EffectsVolume.Value / 100f;
+        if (interfaceSource is not null) interfaceSource.Volume = settings.InterfaceVolume.Value / 100f;
+    }
+
+    private AudioSource SourceOf(SoundGroup group) => group == SoundGroup.Interface && interfaceSource is not null ? interfaceSource : audioSource;
 
     private void SetSourcePitch(float value)
     {

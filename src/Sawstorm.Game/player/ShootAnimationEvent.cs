@@ -10,9 +10,11 @@ public sealed class ShootAnimationEvent : Behaviour
     /// <summary>The sound of the throw.</summary>
     public AudioSource? audioSource;
 
-    /// <summary>Throws; the whoosh sounds only when a saw left the hand.</summary>
+    /// <summary>Throws; the whoosh sounds only when a saw left the hand, as the sound switch and the effects volume say.</summary>
     public void Shoot()
     {
-        if (PlayerShootHandler.Instance?.Fire() == true) audioSource?.Play();
+        if (PlayerShootHandler.Instance?.Fire() != true || audioSource is null) return;
+        AudioManager.Instance?.Tune(audioSource);
+        audioSource.Play();
     }
 }

@@ -7,8 +7,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// What sound, haptics and effects bring to the game: the pooled effect templates and the three managers with
-/// their audio source and cue table. The sound manager listens to the event bus as soon as it is switched on, and
-/// the effects come from the pools.
+/// their audio sources (the effects', the interface's) and cue table. The sound manager listens to the event bus as
+/// soon as it is switched on, and the effects come from the pools.
 /// </summary>
 public sealed class FeedbackModule : IContentModule
 {
@@ -33,9 +33,11 @@ public sealed class FeedbackModule : IContentModule
     {
         var audioObject = new GameObject(AudioManagerName, parent);
         var source = audioObject.AddComponent<AudioSource>();
+        var interfaceSource = audioObject.AddComponent<AudioSource>();
         var audio = audioObject.AddComponent<AudioManager>(manager =>
         {
             manager.audioSource = source;
+            manager.interfaceSource = interfaceSource;
             manager.sfx = FeedbackSounds.Table.ToList();
         });
         var haptics = new GameObject(HapticManagerName, parent).AddComponent<HapticManager>();
