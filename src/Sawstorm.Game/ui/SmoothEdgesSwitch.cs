@@ -6,8 +6,7 @@ using Sawstorm.Engine.Tweening;
 
 /// <summary>
 /// The settings menu's switch for smoothing edges by multisampling: it shows what the window was asked for and
-/// flips it from the next frame. The choice lasts for the run of the game; the command line's --msaa sets it at
-/// the start.
+/// flips it from the next frame. The choice is saved; the command line's --msaa sets it for one run instead.
 /// </summary>
 public sealed class SmoothEdgesSwitch : Behaviour
 {
@@ -23,8 +22,7 @@ public sealed class SmoothEdgesSwitch : Behaviour
     public void Toggle()
     {
         punchTween?.Complete();
-        var graphics = GraphicsSettings.Of(Runtime.Current);
-        graphics.Multisampling = IsOn ? Multisampling.Off : Multisampling.On;
+        PlayerSettings.Current.SmoothEdges.Set(IsOn ? Multisampling.Off : Multisampling.On);
         Show();
         var button = stateSprites[0].Transform.Parent!;
         punchTween = button.PunchScale(SettingsMenu.PunchStrength, SettingsMenu.PunchTime, SettingsMenu.PunchVibrato, 1f)
