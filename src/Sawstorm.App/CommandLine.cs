@@ -16,7 +16,8 @@ public sealed record CommandLine
           --screenshot FILE         write a PNG of the window to FILE
           --screenshot-frame N      ... after frame N (default: the last frame, or 1)
           --window-size WxH         open the window at W x H pixels (default 540x960)
-          --msaa on|off|auto        smooth edges by multisampling (auto: off on a software renderer)
+          --msaa on|off|auto        smooth edges by multisampling (auto: off on a software renderer); for this run,
+                                    like the settings below, without saving it
           --data-dir DIR            keep the save file in DIR (default: the user's data folder)
           --level N                 start at the level that shows number N (the saved position moves there)
           --chapter C               start at the first level of chapter C; with --level N, at its Nth level
@@ -32,6 +33,17 @@ public sealed record CommandLine
                                     exits with 1 if a level is not won or its run takes over two minutes
           --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
           --assets DIR              use the assets in DIR instead of those beside the program
+        Settings for this run alone (the saved ones return at the next start):
+          --steer-sensitivity X     steering follows a drag X times as fast, from 0.5 to 2
+          --key ACTION=KEY          gives KEY (a letter, a digit, space, left, right or esc) to ACTION: left,
+                                    right, pause or mute; repeat it for more actions
+          --palette NAME            the colours of good and bad: standard, deuteranopia, protanopia or tritanopia
+          --text-size N             texts at 100, 125 or 150 percent
+          --high-contrast           texts on solid plates
+          --reduced-motion          the view's shake and the screen's flashes become a gentle pulse
+          --effects-volume N        the game's sounds at N percent, 0 to 100
+          --interface-volume N      the interface's sounds at N percent, 0 to 100
+          --game-speed X            the game runs at 0.75 or 1 times its speed
           --version                 print the game's version
           --write-icons DIR         write the game's icon files into DIR (PNG, ICO, ICNS) for packaging
           --help                    show this text
@@ -53,7 +65,10 @@ public sealed record CommandLine
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Whether the window smooths edges; auto leaves it off on a software renderer.</summary>
-    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+    public Multisampling Multisampling => Settings.SmoothEdges ?? Multisampling.Auto;
+
+    /// <summary>The player's settings given for this run.</summary>
+    public RunSettings Settings { get; init; } = new();
 
     public string? DataDirectory { get; init; }
 
@@ -114,7 +129,16 @@ public sealed record CommandLine
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--screenshot-frame" => options with { ScreenshotFrame = PositiveInt(args, ref i) },
                 "--window-size" => options with { WindowSize = Size(args, ref i) },
-                "--msaa" => options with { Multisampling = MultisamplingOf(args, ref i) },
+                "--msaa" => options with { Settings = options.Settings with { SmoothEdges = MultisamplingOf(args, ref i) } },
+                "--steer-sensitivity" => options with { Settings = options.Settings with { SteerSensitivity = RunSettings.Hundredths(arg, Value(args, ref i), 0.5f, 2f, "1.5") } },
+                "--key" => options with { Settings = options.Settings with { Keys = RunSettings.WithKey(options.Settings.Keys, arg, Value(args, ref i)) } },
+                "--palette" => options with { Settings = options.Settings with { Palette = RunSettings.PaletteOf(arg, Value(args, ref i)) } },
+                "--text-size" => options with { Settings = options.Settings with { TextSize = RunSettings.OneOf(arg, Value(args, ref i), PlayerSettings.TextSizes) } },
+                "--high-contrast" => options with { Settings = options.Settings with { HighContrast = true } },
+                "--reduced-motion" => options with { Settings = options.Settings with { ReducedMotion = true } },
+                "--effects-volume" => options with { Settings = options.Settings with { EffectsVolume = RunSettings.Percent(arg, Value(args, ref i)) } },
+                "--interface-volume" => options with { Settings = options.Settings with { InterfaceVolume = RunSettings.Percent(arg, Value(args, ref i)) } },
+                "--game-speed" => options with { Settings = options.Settings with { GameSpeed = RunSettings.OneOfFactors(arg, Value(args, ref i), PlayerSettings.GameSpeeds) } },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(args, ref i) },
                 "--chapter" => options with { Chapter = PositiveInt(args, ref i) },

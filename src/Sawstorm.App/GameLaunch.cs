@@ -25,6 +25,13 @@ internal static class GameLaunch
             Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
             return 1;
         }
+        var settings = PlayerSettings.Of(runtime);
+        options.Settings.ApplyTo(settings);
+        if (settings.Keys.Clashes)
+        {
+            Console.Error.WriteLine($"The keys given with --key leave one key with two actions ({settings.Keys.Described}); give each action a key of its own.");
+            return 2;
+        }
         try
         {
             if (options.Chapter is { } chapter) game.StartAtChapter(chapter, options.Level ?? 1);

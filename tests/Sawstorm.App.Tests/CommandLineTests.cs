@@ -1,3 +1,4 @@
+using Sawstorm.Engine.Input;
 using Sawstorm.Engine.Rendering;
 
 namespace Sawstorm.App.Tests;
@@ -20,6 +21,34 @@ public class CommandLineTests
         Assert.Equal(Multisampling.On, CommandLine.Parse(new[] { "--msaa", "on" }).Multisampling);
         Assert.Null(CommandLine.Parse(new[] { "--bot" }).BotGate);
         Assert.Equal(Sawstorm.App.Bot.GateChoice.Left, CommandLine.Parse(new[] { "--bot", "--bot-gate", "left" }).BotGate);
+    }
+
+    [Fact]
+    public void Settings_for_the_run_are_read_in_hundredths_by_name_and_as_keys_for_actions()
+    {
+        var settings = CommandLine.Parse(new[]
+        {
+            "--steer-sensitivity", "1.5", "--key", "left=J", "--key", "pause=p", "--key", "right=space", "--palette", "Deuteranopia",
+            "--text-size", "150", "--high-contrast", "--reduced-motion", "--effects-volume", "40", "--interface-volume", "0",
+            "--game-speed", "0.75", "--msaa", "off",
+        }).Settings;
+        Assert.Equal(new RunSettings
+        {
+            SteerSensitivity = 150,
+            Keys = settings.Keys,
+            Palette = Palette.Deuteranopia,
+            TextSize = 150,
+            HighContrast = true,
+            ReducedMotion = true,
+            EffectsVolume = 40,
+            InterfaceVolume = 0,
+            GameSpeed = 75,
+            SmoothEdges = Multisampling.Off,
+        }, settings);
+        Assert.Equal(
+            new Dictionary<KeyAction, Key> { [KeyAction.SteerLeft] = Key.J, [KeyAction.Pause] = Key.P, [KeyAction.SteerRight] = Key.Space },
+            settings.Keys);
+        Assert.Equal(new RunSettings(), CommandLine.Parse(new[] { "--bot" }).Settings);
     }
 
     [Theory]
@@ -53,6 +82,15 @@ public class CommandLineTests
     [InlineData(new[] { "--bot", "--record", "run.jsonl" }, "--record in a window needs --fixed-dt")]
     [InlineData(new[] { "--bot-gate", "left" }, "--bot-gate says which gates the bot takes; it needs --bot")]
     [InlineData(new[] { "--bot", "--bot-gate", "middle" }, "--bot-gate needs best or left, not 'middle'")]
+    [InlineData(new[] { "--game-speed", "0.5" }, "--game-speed needs 0.75 or 1, not '0.5'")]
+    [InlineData(new[] { "--text-size", "200" }, "--text-size needs 100, 125 or 150, not '200'")]
+    [InlineData(new[] { "--steer-sensitivity", "3" }, "--steer-sensitivity needs a number from 0.5 to 2, such as 1.5, not '3'")]
+    [InlineData(new[] { "--effects-volume", "-5" }, "--effects-volume needs a whole number from 0 to 100, not '-5'")]
+    [InlineData(new[] { "--palette", "sepia" }, "--palette needs one of standard, deuteranopia, protanopia, tritanopia, not 'sepia'")]
+    [InlineData(new[] { "--key", "jump=J" }, "--key needs an action and a key such as left=J")]
+    [InlineData(new[] { "--key", "left=F1" }, "not 'F1'")]
+    [InlineData(new[] { "--key", "left=enter" }, "--key cannot give enter to an action: it works the menus")]
+    [InlineData(new[] { "--key", "left=J", "--key", "mute=j" }, "--key gives j to two actions")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -62,7 +62,13 @@ public sealed class KeyBindings
     public Setting<IReadOnlyList<Key>> SettingOf(KeyAction action) => settings[(int)action];
 
     /// <summary>The keys of <paramref name="action"/> in force.</summary>
-    public IReadOnlyList<Key> Of(KeyAction action) => Clash() ? DefaultOf(action) : settings[(int)action].Value;
+    public IReadOnlyList<Key> Of(KeyAction action) => Clashes ? DefaultOf(action) : settings[(int)action].Value;
+
+    /// <summary>True when the keys saved or given for the run would give one key to two actions; then every action has its default keys.</summary>
+    public bool Clashes => Clash();
+
+    /// <summary>Every action's keys as saved or given, clash or not: "SteerLeft LEFT / A, ...".</summary>
+    public string Described => string.Join(", ", Actions.Select(action => $"{action} {Describe(settings[(int)action].Value)}"));
 
     /// <summary>Whether a key of <paramref name="action"/> went down this frame.</summary>
     public bool WentDown(KeyAction action, InputSystem input)
