@@ -63,6 +63,12 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>The button the keyboard or the pad starts on when it opens the menu.</summary>
     public UiButton? firstButton;
 
+    /// <summary>The second page, over the first while it is open; it closes with the menu.</summary>
+    public AccessibilityPage? accessibilityPage;
+
+    /// <summary>The first page's button that opens the second, where the focus comes back to.</summary>
+    public UiButton? accessibilityButton;
+
     private Action? onAdminPress;
     private Action? hideContents;
 
@@ -86,6 +92,8 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void Update()
     {
+        // A key button waiting for its new key has the keyboard to itself.
+        if (accessibilityPage is { IsListening: true }) return;
         var input = InputSystem.Current;
         var keys = PlayerSettings.Current.Keys;
         if (keys.WentDown(KeyAction.Pause, input) || input.GetPadButtonDown(MenuPadButton) || toggleSettingsPanel && input.GetKeyDown(BackKey))
@@ -112,6 +120,7 @@ public sealed class SettingsMenu : Behaviour
 
     public void CloseSettingsPanel()
     {
+        CloseAccessibility();
         Slide(ClosedY).OnComplete(hideContents ??= () => settingsRoot.SetActive(false));
         toggleSettingsPanel = false;
         if (UiSystem.Current.Focused is { } focused && IsInMenu(focused.Transform)) UiSystem.Current.Focus(null);
@@ -138,6 +147,24 @@ public sealed class SettingsMenu : Behaviour
 
     public void RestartLevel() => LevelManager.Instance?.RestartLevel();
 
+    /// <summary>Shows the accessibility page over the first; a focus on the first page moves to the page.</summary>
+    public void OpenAccessibility()
+    {
+        if (accessibilityPage is null || !toggleSettingsPanel) return;
+        bool focused = UiSystem.Current.Focused is not null;
+        accessibilityPage.GameObject.SetActive(true);
+        if (focused) UiSystem.Current.Focus(accessibilityPage.firstButton);
+    }
+
+    /// <summary>Back to the first page, the focus with it.</summary>
+    public void CloseAccessibility()
+    {
+        if (accessibilityPage is not { GameObject.ActiveSelf: true } page) return;
+        bool focused = UiSystem.Current.Focused is { } button && IsIn(button.Transform, page.Transform);
+        page.GameObject.SetActive(false);
+        if (focused) UiSystem.Current.Focus(toggleSettingsPanel ? accessibilityButton : null);
+    }
+
     private void OnAdminPanelPressed()
     {
         if (++adminPanelClickCount < AdminPanelPresses) return;
@@ -152,10 +179,12 @@ public sealed class SettingsMenu : Behaviour
         return slideTween = Transform.MoveLocalY(y, SlideTime).SetUnscaled();
     }
 
-    private bool IsInMenu(Transform t)
+    private bool IsInMenu(Transform t) => IsIn(t, Transform);
+
+    private static bool IsIn(Transform t, Transform root)
     {
         for (var at = t; at is not null; at = at.Parent)
-            if (at == Transform) return true;
+            if (at == root) return true;
         return false;
     }
 

@@ -51,6 +51,8 @@ public static class ProceduralSprites
         ["speaker-off"] = p => Sdf.Union(Speaker(p), Cross(p - new Vector2(0.46f, 0f), 0.24f)),
         ["vibrate"] = p => Sdf.Union(Phone(p), Buzz(p)),
         ["vibrate-off"] = p => Slashed(Sdf.Union(Phone(p), Buzz(p)), p),
+        ["plus"] = p => Sdf.Union(Bar(p), Bar(new Vector2(p.Y, p.X))),
+        ["minus"] = Bar,
     };
 
     // Drawn once for the process and never changed after; every engine reads them, under the lock.
@@ -190,6 +192,9 @@ public static class ProceduralSprites
         var mouth = new Vector2(0.04f, 0f);
         return Sdf.Union(Sdf.Arc(p - mouth, 0.3f, 0.065f, -48f, 96f), Sdf.Arc(p - mouth, 0.58f, 0.065f, -52f, 104f));
     }
+
+    // A thick rounded bar across the middle.
+    private static float Bar(Vector2 p) => Sdf.Box(p, new Vector2(0.8f, 0.2f), 0.12f);
 
     private static float Cross(Vector2 p, float reach) =>
         Sdf.Union(Sdf.Segment(p, new Vector2(-reach), new Vector2(reach), 0.08f), Sdf.Segment(p, new Vector2(-reach, reach), new Vector2(reach, -reach), 0.08f));

@@ -20,6 +20,8 @@ namespace Sawstorm.Game.Content;
 ///         Restart
 ///         Hint          how to close with the keys or the pad, at the foot of the card
 ///   SettingsButton      the gear beside the restart button; opens and closes the menu
+///       Accessibility   opens the accessibility page, below the card
+///   AccessibilityPage   the second page, over the gear; see AccessibilityLayout
 ///   AdminPanel          off until the hidden button has been pressed enough
 ///   FPS                 the counter's holder; its Counter is off until turned on
 /// </code>
@@ -33,6 +35,7 @@ internal static class SettingsLayout
     public const string HapticsName = "Haptics";
     public const string SmoothEdgesName = "SmoothEdges";
     public const string RestartName = "Restart";
+    public const string AccessibilityName = "Accessibility";
     public const string FpsButtonName = "FpsCounter";
     public const string CloseAdminName = "CloseAdmin";
     public const string Title = "SETTINGS";
@@ -56,6 +59,7 @@ internal static class SettingsLayout
         // The gear draws over the sheet, so it closes the menu it opened.
         var gear = UiKit.Button(SettingsButtonName, root.Transform, UiKit.Light, Vector2.Zero, HudPlaces.Gear, HudPlaces.RoundButton, "", "gear");
         gear.OnClick += menu.OpenSettingsPanel;
+        AccessibilityLayout.Build(root.Transform, menu);
         var (adminPanel, fpsButton) = BuildAdminPanel(root.Transform);
         adminPanel.AddComponent<AdminPanel>(a => a.activateFPS = fpsButton);
         adminPanel.SetActive(false);
@@ -90,6 +94,7 @@ internal static class SettingsLayout
         // On the card itself, not over the game behind the veil.
         var hint = UiKit.Place("Hint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(700, 80));
         UiKit.Label("Text", hint.Transform, HintText, 44f, UiKit.Ink.WithAlpha(0.7f), Color.White, 2f);
+        var accessibility = UiKit.Button(AccessibilityName, contents.Transform, UiKit.Light, new Vector2(0.5f, 0f), new Vector2(0f, 1450f), new Vector2(700, 140), "ACCESSIBILITY");
 
         var graphics = smoothingButton.GameObject.AddComponent<SmoothEdgesSwitch>(s => s.stateSprites = smoothing);
         smoothingButton.OnClick += graphics.Toggle;
@@ -102,7 +107,9 @@ internal static class SettingsLayout
             m.hapticSprites = haptics;
             m.adminPanelButton = adminButton;
             m.firstButton = soundButton;
+            m.accessibilityButton = accessibility;
         });
+        accessibility.OnClick += menu.OpenAccessibility;
         veilButton.OnClick += menu.CloseSettingsPanel;
         soundButton.OnClick += menu.ToggleSound;
         hapticButton.OnClick += menu.ToggleHaptic;
