@@ -21,7 +21,8 @@ public enum VerticalAlignment
 /// <summary>
 /// Text aligned inside its rectangle, one line per '\n', with an optional outline and drop shadow. Labels do not
 /// take touches unless <see cref="UiGraphic.RaycastTarget"/> is switched on, so a caption never hides the screen
-/// behind it from a finger.
+/// behind it from a finger. The runtime's <see cref="TextSettings"/> enlarge it as far as its rectangle has room
+/// (never smaller than its own size), and put each line on a solid plate.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
@@ -29,6 +30,10 @@ public sealed class UiText : UiGraphic
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
+
+    // A plate reaches this share of the size round its line; an enlarged text keeps this share of its room.
+    private const float PlatePadding = 0.22f;
+    private const float FitMargin = 0.96f;
 
     private readonly TextBuffer text = new();
 
@@ -82,6 +87,8 @@ public sealed class UiText : UiGraphic
         var chars = text.Chars;
 
         var rect = node.Rect;
+        var look = TextSettings.Of(Runtime.Current);
+        if (look.Scale > 1f) size = Enlarged(painter, chars, size, rect, look.Scale, OutlineWidth * scale);
         float lineHeight = size * LineSpacing;
         float blockHeight = lineHeight * (lineCount - 1) + size;
         float y = VerticalAlignment switch
@@ -104,6 +111,11 @@ public sealed class UiText : UiGraphic
                 _ => rect.Center.X - width * 0.5f,
             };
             var at = new Vector2(x, y);
+            if (look.Plates)
+            {
+                float pad = size * PlatePadding;
+                painter.FillRect(new Rect(x - pad, y - pad * 0.5f, width + 2f * pad, size + pad), Contrast.Backing(color) with { A = alpha }, pad);
+            }
             if (ShadowOffset != Vector2.Zero && shadow.A > 0f)
                 painter.DrawText(line, at + ShadowOffset * scale, size, shadow);
             if (OutlineWidth > 0f && outline.A > 0f)
@@ -112,6 +124,20 @@ public sealed class UiText : UiGraphic
             painter.DrawText(line, at, size, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// The size <paramref name="size"/> grows to at <paramref name="scale"/>, as far as the widest line (with its
+    /// outline) and all the lines still fit the rectangle.
+    /// </summary>
+    private float Enlarged(IScreenPainter painter, ReadOnlySpan<char> chars, float size, Rect rect, float scale, float outline)
+    {
+        float widest = 0f;
+        for (int i = 0; i < lineCount; i++) widest = MathF.Max(widest, painter.MeasureText(Line(chars, i), size).X);
+        float room = (rect.Width - 2f * outline) * FitMargin;
+        float byWidth = widest > 0f ? size * room / widest : float.MaxValue;
+        float byHeight = rect.Height * FitMargin / (LineSpacing * (lineCount - 1) + 1f);
+        return MathF.Max(size, MathF.Min(size * scale, MathF.Min(byWidth, byHeight)));
     }
 
     private ReadOnlySpan<char> Line(ReadOnlySpan<char> chars, int index)

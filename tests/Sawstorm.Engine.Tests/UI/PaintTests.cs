@@ -98,6 +98,57 @@ public class PaintTests : UiTest
     }
 
     [Fact]
+    public void Larger_text_grows_as_far_as_its_rectangle_has_room_and_never_below_its_own_size()
+    {
+        // 600x90 reference pixels are 400x60 on screen; at 60 reference pixels "Level" is 40 high and 100 wide.
+        UiText Label(string name, string text, float y) => Rect(name, Canvas.Transform, Vector2.Zero, Vector2.Zero, new(0, y), new(600, 90))
+            .GameObject.AddComponent<UiText>(t =>
+            {
+                t.Text = text;
+                t.FontSize = 60;
+            });
+        Label("short", "Level", 0);
+        Label("wide", new string('W', 20), 200);
+        var settings = TextSettings.Of(Runtime);
+
+        settings.Scale = 1.25f;
+        Frames(1);
+        Assert.Equal([50f, 40f], painter.Calls.Select(c => c.Rect.Height));
+
+        painter.Calls.Clear();
+        settings.Scale = 1.5f;
+        Frames(1);
+        // The short one stops at its rectangle's height (with a little margin), the wide one keeps its size.
+        Assert.Equal([57.6f, 40f], painter.Calls.Select(c => c.Rect.Height));
+    }
+
+    public static TheoryData<string> TextColours => new() { "#FFFFFF", "#121429", "#FFCC2E", "#54D64A", "#FF0000", "#767676", "#2E8FFF", "#FF9E1A" };
+
+    [Theory]
+    [MemberData(nameof(TextColours))]
+    public void With_plates_each_line_sits_on_black_or_white_and_reads_at_four_and_a_half_to_one_or_better(string hex)
+    {
+        Assert.True(Color.TryParseHex(hex, out var colour));
+        Rect("label", Canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 600)).GameObject.AddComponent<UiText>(t =>
+        {
+            t.Text = "A\nBB";
+            t.Color = colour;
+            t.OutlineWidth = 3;
+        });
+        TextSettings.Of(Runtime).Plates = true;
+
+        Frames(1);
+        var plates = painter.Calls.Where(c => c.What.StartsWith("rect", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, plates.Count);
+        Assert.StartsWith("rect", painter.Calls[0].What);
+        Assert.All(plates, plate => Assert.True(plate.Color == Color.Black || plate.Color == Color.White));
+        float ratio = Contrast.Ratio(colour, plates[0].Color);
+        Assert.True(ratio >= Contrast.ForText, $"{hex} on {plates[0].Color.ToHex()} reads at {ratio}:1");
+        var line = painter.Calls.Last(c => c.What == "text A");
+        Assert.True(plates[0].Rect.Contains(line.Rect.Min) && plates[0].Rect.Contains(line.Rect.Max), "the plate lies round its line");
+    }
+
+    [Fact]
     public void Lines_stack_and_the_shadow_and_outline_paint_beneath_the_text()
     {
         var rect = Rect("label", Canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 600));
