@@ -41,9 +41,13 @@ public sealed class AccessibilityPage : Behaviour
 
     private KeyAction? listening;
     private int listenAfterFrame;
+    private int heardInFrame = -1;
 
-    /// <summary>True while a key button waits for the new key; the keys then mean nothing else.</summary>
+    /// <summary>True while a key button waits for the new key.</summary>
     public bool IsListening => listening is not null;
+
+    /// <summary>True while a key button waits for its key and in the frame it heard one: the keys then mean nothing else.</summary>
+    public bool TakesKeys => IsListening || heardInFrame == Time.frameCount;
 
     private static PlayerSettings Settings => PlayerSettings.Current;
 
@@ -76,6 +80,7 @@ public sealed class AccessibilityPage : Behaviour
         {
             if (!input.GetKeyDown(key)) continue;
             listening = null;
+            heardInFrame = Time.frameCount;
             note.Text = key == Key.Escape ? "" : NoteOn(Settings.Keys.Bind(action, key), key);
             Show();
             return;

@@ -93,7 +93,7 @@ public sealed class SettingsMenu : Behaviour
     protected override void Update()
     {
         // A key button waiting for its new key has the keyboard to itself.
-        if (accessibilityPage is { IsListening: true }) return;
+        if (accessibilityPage is { TakesKeys: true }) return;
         var input = InputSystem.Current;
         var keys = PlayerSettings.Current.Keys;
         if (keys.WentDown(KeyAction.Pause, input) || input.GetPadButtonDown(MenuPadButton) || toggleSettingsPanel && input.GetKeyDown(BackKey))
