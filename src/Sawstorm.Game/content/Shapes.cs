@@ -37,6 +37,34 @@ public static class Shapes
         return part;
     }
 
+    /// <summary>
+    /// One mesh of several unit meshes, each placed, turned (Euler degrees) and sized as <see cref="Part"/> would,
+    /// so that they draw as one renderer with one material.
+    /// </summary>
+    public static Mesh Merged(string name, params (Mesh Mesh, Vector3 Position, Vector3 Size, Vector3 Euler)[] parts)
+    {
+        int vertexCount = parts.Sum(p => p.Mesh.Vertices.Count), indexCount = parts.Sum(p => p.Mesh.Indices.Count);
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var indices = new int[indexCount];
+        int v = 0, i = 0;
+        foreach (var (mesh, position, size, euler) in parts)
+        {
+            var turn = Angles.FromEuler(euler);
+            int first = v;
+            for (int k = 0; k < mesh.Vertices.Count; k++, v++)
+            {
+                vertices[v] = position + Vector3.Transform(mesh.Vertices[k] * size, turn);
+                // A stretched surface tilts its normals the other way: they scale by the inverse.
+                normals[v] = Vector3.Normalize(Vector3.Transform(mesh.Normals[k] / size, turn));
+                uvs[v] = mesh.Uvs[k];
+            }
+            for (int k = 0; k < mesh.Indices.Count; k++) indices[i++] = first + mesh.Indices[k];
+        }
+        return new Mesh(name, vertices, normals, uvs, indices);
+    }
+
     /// <summary>An empty joint that parts hang from and animations turn.</summary>
     public static Transform Joint(string name, Transform parent, Vector3 position, Vector3 euler = default)
     {

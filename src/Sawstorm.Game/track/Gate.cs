@@ -1,13 +1,16 @@
 using System.Numerics;
 using GameAssets.Scripts;
+using R3;
 using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Reactive;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Tweening;
 
 /// <summary>
-/// A gate on the track: a frame with one value for one stat, green while the value is zero or more and red below.
+/// A gate on the track: a frame with one value for one stat, green while the value is zero or more and red below
+/// (in the player's palette), and with a sign that says the same without colour: a plus, or a minus and bands.
 /// Every saw that hits it changes the value by its damage (or by the gate's fixed rate), unless a shield stands in
 /// front: planks, then a wall of bricks, each taking a hit per saw instead. Running through applies the value and
 /// shuts the gates beside it, so a row of gates is a choice. Standing planks keep the hero from taking the gate;
@@ -39,7 +42,6 @@ public sealed class Gate : SkillHandler
     private static readonly Vector3 HitTextOffset = new(0f, 3f, 0f);
     private static readonly Vector3 SawFxOffset = new(0f, 0f, -1f);
     private static readonly Vector3 GateFxOffset = new(0f, 1f, -2f);
-    private static readonly Color RateDown = new(1f, 0f, 0f, 1f);
     private static readonly Color RateUp = new(1f, 1f, 1f, 1f);
 
     // One neighbour search at a time runs on an engine's thread; each thread keeps its own buffer.
@@ -87,6 +89,11 @@ public sealed class Gate : SkillHandler
     /// <summary>The coloured parts of the frame: renderer i takes material i of the green or the red list.</summary>
     public MeshRenderer[] gateRenderers = [];
 
+    /// <summary>The sign shown while the value is zero or more, and the one shown below.</summary>
+    public GameObject? goodSign;
+
+    public GameObject? badSign;
+
     public Tween? punchTween;
     public int currentPlankHealth;
     public int currentBrickHealth;
@@ -117,6 +124,8 @@ public sealed class Gate : SkillHandler
             if (materials is not null && i < materials.Count) gateRenderers[i].Material = materials[i];
             else ReportMissingMaterial(positive, i);
         }
+        goodSign?.SetActive(positive);
+        badSign?.SetActive(!positive);
 
         // Saws change the value by their damage, through more values than are worth a text each.
         Span<char> written = stackalloc char[PopupNumber.MaxLength];
@@ -124,7 +133,7 @@ public sealed class Gate : SkillHandler
         if (increaseText is not null)
         {
             increaseText.GameObject.SetActive(true);
-            increaseText.Color = increaseRate < 0 ? RateDown : RateUp;
+            increaseText.Color = increaseRate < 0 ? PaletteColours.BadTextOf(PlayerSettings.Current.Palette.Value) : RateUp;
             increaseText.SetText(written[..PopupNumber.FormatSigned(increaseRate, written)]);
         }
         var kind = gateType.Kind();
@@ -242,6 +251,8 @@ public sealed class Gate : SkillHandler
             SetupReport.Current.Fault($"the gate '{Name}' has no trigger of its own; nothing can take it or hit it.");
         this.Need<PlayerStats>("passing the gate changes no stat");
         MakeTweens();
+        // A new palette recolours the shared materials itself; the per-hit text is the gate's own.
+        if (increaseByRate) PlayerSettings.Current.Palette.Changed.Subscribe(this, static (_, gate) => gate.SetContent()).AddTo(this);
     }
 
     protected override void Start()

@@ -24,37 +24,13 @@ public static class GateFrame
     {
         float postX = width / 2f - GateTemplate.PostWidth / 2f;
         float height = GateTemplate.Height;
-        var boxes = new (Vector3 Centre, Vector3 Size)[]
-        {
-            (new(-postX, height / 2f, 0f), new(GateTemplate.PostWidth, height, PostDepth)),
-            (new(postX, height / 2f, 0f), new(GateTemplate.PostWidth, height, PostDepth)),
-            (new(-postX, FootHeight / 2f, 0f), new(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f)),
-            (new(postX, FootHeight / 2f, 0f), new(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f)),
-            (new(0f, height + beamHeight / 2f, 0f), new(width + 0.1f, beamHeight, BeamDepth)),
-        };
-        return Merged($"GateFrame{width}x{beamHeight}", boxes);
-    }
-
-    // Copies of the unit box, each sized and placed; an axis-aligned scale keeps the box's normals as they are.
-    private static Mesh Merged(string name, (Vector3 Centre, Vector3 Size)[] boxes)
-    {
-        var unit = Shapes.Box;
-        int perBox = unit.Vertices.Count;
-        var vertices = new Vector3[perBox * boxes.Length];
-        var normals = new Vector3[vertices.Length];
-        var uvs = new Vector2[vertices.Length];
-        var indices = new int[unit.Indices.Count * boxes.Length];
-        for (int b = 0; b < boxes.Length; b++)
-        {
-            var (centre, size) = boxes[b];
-            for (int v = 0; v < perBox; v++)
-            {
-                vertices[b * perBox + v] = centre + unit.Vertices[v] * size;
-                normals[b * perBox + v] = unit.Normals[v];
-                uvs[b * perBox + v] = unit.Uvs[v];
-            }
-            for (int i = 0; i < unit.Indices.Count; i++) indices[b * unit.Indices.Count + i] = b * perBox + unit.Indices[i];
-        }
-        return new Mesh(name, vertices, normals, uvs, indices);
+        var post = new Vector3(GateTemplate.PostWidth, height, PostDepth);
+        var foot = new Vector3(GateTemplate.PostWidth + 0.18f, FootHeight, PostDepth + 0.2f);
+        return Shapes.Merged($"GateFrame{width}x{beamHeight}",
+            (Shapes.Box, new(-postX, height / 2f, 0f), post, default),
+            (Shapes.Box, new(postX, height / 2f, 0f), post, default),
+            (Shapes.Box, new(-postX, FootHeight / 2f, 0f), foot, default),
+            (Shapes.Box, new(postX, FootHeight / 2f, 0f), foot, default),
+            (Shapes.Box, new(0f, height + beamHeight / 2f, 0f), new(width + 0.1f, beamHeight, BeamDepth), default));
     }
 }

@@ -11,7 +11,7 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// A gate standing across part of the track: two posts and a beam carrying a dark sign with the stat's name, a
-/// see-through panel with the value, and in front, when asked for, a shield of twelve planks or a wall of 31 bricks
+/// see-through panel with the value, the good and bad signs on the beam and posts, and in front, when asked for, a shield of twelve planks or a wall of 31 bricks
 /// (or both, planks in front) with the hits it still takes on a badge. The name, value and shield count are set big
 /// enough to read from 2.5 s away at the starting speed: a name too wide for the sign takes two lines, and a value
 /// too wide for the panel shrinks to fit. Settings: "gateType", "value", "increaseByRate" with "increaseRate",
@@ -81,6 +81,7 @@ public static class GateTemplate
         signHolder.Transform.LocalPosition = new Vector3(0f, Height + beam / 2f, -GateFrame.BeamDepth / 2f - 0.04f);
         Shapes.Part("Board", signHolder.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.03f),
             new Vector3(width - SignMargin, sign.Y, 0.04f));
+        var (goodSign, badSign) = GateSigns.Build(frame, width, Height + beam);
 
         // The centre piece, hidden as the hero goes through: the panel with the value and the per-hit change.
         var center = new GameObject("Center", frame);
@@ -116,6 +117,8 @@ public static class GateTemplate
             g.planks = planks;
             g.bricks = bricks;
             g.gateRenderers = [panel.GetComponent<MeshRenderer>()!, posts.GetComponent<MeshRenderer>()!];
+            g.goodSign = goodSign;
+            g.badSign = badSign;
             g.layerMask = TrackLayers.RicochetTargets;
         });
         // What passes over the screen keeps clear of the gate's face while the gate is ahead.
