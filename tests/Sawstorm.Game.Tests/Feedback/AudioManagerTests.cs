@@ -64,6 +64,32 @@ public class AudioManagerTests : FeedbackTest
     }
 
     [Fact]
+    public void Effects_and_interface_sounds_play_at_their_own_volumes_at_once_and_the_switch_silences_both()
+    {
+        audio.sfx = new()
+        {
+            new SFX(Audio.GateHit, Clip("hit")),
+            new SFX(Audio.Success, Clip("press"), SoundGroup.Interface),
+        };
+        var settings = PlayerSettings.Current;
+        settings.EffectsVolume.Set(40);
+        settings.InterfaceVolume.SetForRun(70);
+
+        audio.Play(Audio.GateHit);
+        audio.Play(Audio.Success);
+        Assert.Equal(new[] { ("hit", 0.4f), ("press", 0.7f) }, Speaker.Played.Select(p => (p.ClipName, p.Volume)));
+
+        // The hand's whoosh plays on a source of its own, tuned like the effects.
+        var whoosh = new GameObject("Hand").AddComponent<AudioSource>();
+        audio.Tune(whoosh);
+        Assert.Equal((0.4f, false), (whoosh.Volume, whoosh.Mute));
+
+        audio.ToggleSound();
+        audio.Tune(whoosh);
+        Assert.True(audio.audioSource.Mute && audio.interfaceSource!.Mute && whoosh.Mute);
+    }
+
+    [Fact]
     public void Every_win_rings_once_even_after_the_manager_was_switched_off_and_on()
     {
         string success = audio.sfx.First(row => row.Audio == Audio.Success).Clip.Name;

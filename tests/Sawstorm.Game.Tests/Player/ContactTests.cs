@@ -125,6 +125,36 @@ public class ContactTests : HeroTest
     }
 
     [Fact]
+    public void The_flash_takes_the_palettes_colour_and_with_reduced_motion_is_one_faint_slow_pulse_without_flicker()
+    {
+        var settings = PlayerSettings.Current;
+        settings.Palette.Set(Palette.Deuteranopia);
+        settings.ReducedMotion.Set(true);
+        var flash = ObstacleHitHandler.Instance!;
+        flash.OnObstacleHit();
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Frames(1);
+            alphas.Add(flash.image.Color.A);
+        }
+        var flashColour = PaletteColours.FlashOf(Palette.Deuteranopia);
+        Assert.Equal((flashColour.R, flashColour.G, flashColour.B), (flash.image.Color.R, flash.image.Color.G, flash.image.Color.B));
+        // It rises for about a third of a second, no higher than a faint tint, then falls as long, once.
+        int peak = alphas.IndexOf(alphas.Max());
+        Assert.InRange(alphas.Max(), 0.2f, 0.23f);
+        Assert.InRange(peak, 18, 23);
+        for (int i = 1; i < alphas.Count; i++)
+            Assert.True(i <= peak ? alphas[i] >= alphas[i - 1] : alphas[i] <= alphas[i - 1], $"the pulse turns back at frame {i}");
+        Assert.Equal(0f, alphas[^1]);
+
+        settings.ReducedMotion.Set(false);
+        flash.OnObstacleHit();
+        Frames(8);
+        Assert.Equal(150f / 255f, flash.image.Color.A, 4);
+    }
+
+    [Fact]
     public void Overlapping_speed_bands_add_up_and_leaving_either_gives_back_the_plain_run_speed()
     {
         Band(5f, fromZ: 4f, toZ: 24f);

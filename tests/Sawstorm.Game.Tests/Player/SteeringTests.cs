@@ -31,6 +31,19 @@ public class SteeringTests : HeroTest
         Assert.Equal(1f, Z, 4);
     }
 
+    [Theory]
+    [InlineData(50, 0.05208f)]
+    [InlineData(100, 0.10417f)]
+    [InlineData(200, 0.20833f)]
+    public void The_players_steering_sensitivity_scales_how_far_a_drag_moves_the_hero(int sensitivity, float firstFrame)
+    {
+        PlayerSettings.Current.SteerSensitivity.Set(sensitivity);
+        StartRun();
+        Press();
+        Hold(30f);
+        Assert.Equal(firstFrame, X, 5);
+    }
+
     [Fact]
     public void A_fast_drag_lands_a_share_of_itself_each_frame_so_the_body_glides_on_after_the_finger_stops()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Physics;
+using Sawstorm.Engine.Rendering;
 using Sawstorm.Game.Content;
 using static Sawstorm.Game.Content.GateTemplate;
 
@@ -23,6 +24,7 @@ public class GateTests : GateTest
         var gate = PlaceGate(Gate(value: value, byRate: byRate, rate: rate));
         Assert.Equal(green, IsGreen(gate));
         Assert.Equal(!green, IsRed(gate));
+        Assert.Equal((green, !green), (gate.goodSign!.ActiveSelf, gate.badSign!.ActiveSelf));
         Assert.Equal(shown, gate.valueText!.Text);
         Assert.Equal("RANGE", gate.gateNameText!.Text);
         Assert.Equal(perHit is not null, gate.increaseText!.GameObject.ActiveSelf);
@@ -46,6 +48,37 @@ public class GateTests : GateTest
         Shoot(falling.Transform, damage: 5f);
         Assert.Equal("-1", falling.valueText.Text);
         Assert.True(IsRed(falling));
+        Assert.Equal((false, true), (falling.goodSign!.ActiveSelf, falling.badSign!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_palette_repaints_every_gate_and_band_at_once_keeping_their_see_through_and_the_standard_one_gives_the_colours_back()
+    {
+        var config = GameConfig.Instance!;
+        var panel = new Material("Panel", new Sawstorm.Engine.Mathematics.Color(0.2f, 0.9f, 0.4f, 0.45f));
+        var frame = new Material("Frame", new Sawstorm.Engine.Mathematics.Color(0.12f, 0.7f, 0.3f));
+        var redPanel = new Material("RedPanel", new Sawstorm.Engine.Mathematics.Color(0.95f, 0.25f, 0.25f, 0.45f));
+        var fast = new Material("Fast", new Sawstorm.Engine.Mathematics.Color(0.2f, 0.85f, 0.35f));
+        var slow = new Material("Slow", new Sawstorm.Engine.Mathematics.Color(0.95f, 0.3f, 0.25f));
+        config.GreenGateMats = [panel, frame];
+        config.RedGateMats = [redPanel, RedFrame];
+        config.SpeedBandMaterials = [fast, slow];
+        var falling = PlaceGate(Gate(value: 3f, byRate: true, rate: -2));
+
+        PlayerSettings.Current.Palette.Set(Palette.Tritanopia);
+        PaletteMaterials.Apply(Palette.Tritanopia);
+        var colours = PaletteColours.Of(Palette.Tritanopia)!;
+        Assert.Equal(colours.GoodPanel.WithAlpha(0.45f), panel.Color);
+        Assert.Equal(colours.GoodFrame, frame.Color);
+        Assert.Equal(colours.BadPanel.WithAlpha(0.45f), redPanel.Color);
+        Assert.Equal((colours.GoodPanel, colours.BadPanel), (fast.Color, slow.Color));
+        Assert.Equal(colours.BadText, falling.increaseText!.Color);
+
+        PlayerSettings.Current.Palette.Set(Palette.Standard);
+        PaletteMaterials.Apply(Palette.Standard);
+        Assert.Equal(new Sawstorm.Engine.Mathematics.Color(0.2f, 0.9f, 0.4f, 0.45f), panel.Color);
+        Assert.Equal(new Sawstorm.Engine.Mathematics.Color(0.95f, 0.3f, 0.25f), slow.Color);
+        Assert.Equal(new Sawstorm.Engine.Mathematics.Color(1f, 0f, 0f), falling.increaseText.Color);
     }
 
     [Fact]

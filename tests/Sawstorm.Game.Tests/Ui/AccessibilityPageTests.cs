@@ -226,6 +226,28 @@ public sealed class AccessibilityPageTests : GameTest
     }
 
     [Fact]
+    public void At_three_quarters_speed_the_run_the_throws_and_the_clock_all_slow_to_three_quarters()
+    {
+        Key(Sawstorm.Engine.Input.Key.Enter);
+        Run(30);
+        var hero = Behaviour.FindFirstObjectByType<PlayerMovement>()!;
+        (float Run, int Throws, double Clock) Over(int frames)
+        {
+            float z = hero.Transform.Position.Z;
+            int thrown = RunTally.Instance!.SawsThrown;
+            double clock = Time.timeAsDouble;
+            Run(frames);
+            return (hero.Transform.Position.Z - z, RunTally.Instance!.SawsThrown - thrown, Time.timeAsDouble - clock);
+        }
+        var full = Over(240);
+        Settings.GameSpeed.Set(75);
+        var slow = Over(240);
+        Assert.Equal(0.75, slow.Clock / full.Clock, 3);
+        Assert.Equal(0.75f, slow.Run / full.Run, 2);
+        Assert.InRange(slow.Throws / (float)full.Throws, 0.6f, 0.9f);
+    }
+
+    [Fact]
     public void The_pause_key_the_player_chose_opens_the_menu_and_esc_still_closes_it()
     {
         Assert.Equal(Rebinding.Bound, Settings.Keys.Bind(KeyAction.Pause, Sawstorm.Engine.Input.Key.P));
