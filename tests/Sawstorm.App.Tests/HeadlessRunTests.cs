@@ -77,6 +77,20 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains(File.ReadLines(recording), line => line.Contains("\"p\":\"tap\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void At_three_quarters_speed_the_bot_still_wins_the_first_three_levels_and_the_settings_for_the_run_are_not_saved()
+    {
+        var played = ResultLines(RunApp("--headless", "--bot", "--levels", "3", "--fixed-dt", "--game-speed", "0.75", "--palette", "tritanopia",
+            "--text-size", "150", "--reduced-motion", "--key", "left=J", "--data-dir", dataFolder));
+        Assert.Equal(4, played.Length);
+        for (int level = 1; level <= 3; level++) Assert.StartsWith($"Level {level}: won in ", played[level - 1]);
+
+        using var save = Sawstorm.Engine.Storage.KeyValueStore.Open(dataFolder);
+        foreach (var key in new[] { PlayerSettings.GameSpeedKey, PlayerSettings.PaletteKey, PlayerSettings.TextSizeKey, PlayerSettings.ReducedMotionKey, KeyBindings.KeyOf(KeyAction.SteerLeft) })
+            Assert.False(save.HasKey(key), $"{key} was saved");
+        Assert.True(save.HasKey("level"));
+    }
+
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     // The per-level lines and the closing line of a headless run.
