@@ -8,7 +8,9 @@ namespace Sawstorm.Engine.Rendering;
 /// Text in the 3D world, at its object's position: either turned to face the camera, or lying in its object's
 /// x-y plane (read from behind the object, as a sign that faces back along -z is read). Given a
 /// <see cref="MaxWidth"/>, it breaks its lines at spaces to stay within it, and shrinks as a whole where a word
-/// alone is wider.
+/// alone is wider. A <see cref="Readable"/> text follows the runtime's <see cref="TextSettings"/>: it grows with the
+/// text size, as far as <see cref="MaxWidth"/> and <see cref="MaxHeight"/> let it, and sits on a plate with high
+/// contrast.
 /// </summary>
 public sealed class WorldText : Behaviour
 {
@@ -20,7 +22,9 @@ public sealed class WorldText : Behaviour
     private char[] lines = [];
     private float fontSize = 1f;
     private float maxWidth;
+    private float maxHeight;
     private float fitScale = 1f;
+    private float laidOutReading = 1f;
     private Vector2 blockSize;
     private bool laidOut;
 
@@ -66,6 +70,20 @@ public sealed class WorldText : Behaviour
         }
     }
 
+    /// <summary>The tallest the text may grow to with the text size, in world units before the object's scale; 0 for no limit.</summary>
+    public float MaxHeight
+    {
+        get => maxHeight;
+        set
+        {
+            maxHeight = MathF.Max(0f, value);
+            laidOut = false;
+        }
+    }
+
+    /// <summary>A text a player must read (a value, a health number): it follows the text size and the high contrast.</summary>
+    public bool Readable { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>True to face the camera; false to follow the object's rotation.</summary>
@@ -84,13 +102,13 @@ public sealed class WorldText : Behaviour
         }
     }
 
-    /// <summary>The line height the text is drawn at: <see cref="FontSize"/>, less what shrinking it to fit takes.</summary>
+    /// <summary>The line height the text is drawn at: <see cref="FontSize"/> at the text size, less what shrinking it to fit takes.</summary>
     public float DrawnSize
     {
         get
         {
             LayOut();
-            return fontSize * fitScale;
+            return fontSize * laidOutReading * fitScale;
         }
     }
 
@@ -149,15 +167,21 @@ public sealed class WorldText : Behaviour
 
     internal override void OnNear() => RenderWorld.Current.Texts.Add(this);
 
+    private float Reading => Readable ? TextSettings.Of(Runtime.Current).Scale : 1f;
+
     private void LayOut()
     {
-        if (laidOut) return;
+        float reading = Reading;
+        if (laidOut && reading == laidOutReading) return;
         laidOut = true;
+        laidOutReading = reading;
         fitScale = 1f;
+        float size = fontSize * reading;
         var source = text.Chars;
-        if (maxWidth <= 0f || fontSize <= 0f)
+        if (maxWidth <= 0f || size <= 0f)
         {
-            blockSize = TextMetrics.Measure(source, fontSize);
+            blockSize = TextMetrics.Measure(source, size);
+            KeepWithinHeight(reading);
             return;
         }
         // Room for any number from the first lay-out (while the level loads), so a value that grows a digit in
@@ -165,13 +189,23 @@ public sealed class WorldText : Behaviour
         if (lines.Length < source.Length) lines = new char[Math.Max(Math.Max(source.Length, lines.Length * 2), MinLineRoom)];
         var drawn = lines.AsSpan(0, source.Length);
         source.CopyTo(drawn);
-        BreakLines(drawn, maxWidth / fontSize);
-        blockSize = TextMetrics.Measure(drawn, fontSize);
+        BreakLines(drawn, maxWidth / size);
+        blockSize = TextMetrics.Measure(drawn, size);
         if (blockSize.X > maxWidth)
         {
             fitScale = maxWidth / blockSize.X;
             blockSize *= fitScale;
         }
+        KeepWithinHeight(reading);
+    }
+
+    // What the text size adds stops at the height there is room for; the text keeps at least its own size.
+    private void KeepWithinHeight(float reading)
+    {
+        if (reading <= 1f || maxHeight <= 0f || blockSize.Y <= maxHeight) return;
+        float shrink = MathF.Max(maxHeight / blockSize.Y, 1f / reading);
+        fitScale *= shrink;
+        blockSize *= shrink;
     }
 
     // Greedy: a space becomes a line break where the word after it would carry the line past the width (in lines).

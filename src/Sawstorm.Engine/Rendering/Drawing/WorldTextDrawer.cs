@@ -6,10 +6,13 @@ namespace Sawstorm.Engine.Rendering.Drawing;
 
 /// <summary>
 /// Draws the world texts in view as glyph quads from the large font atlas, facing the camera or lying in their
-/// object's plane.
+/// object's plane; with high contrast a readable text first gets a plate of black or white behind it.
 /// </summary>
 internal sealed class WorldTextDrawer
 {
+    // A plate reaches this share of a line's height round the text.
+    private const float PlatePadding = 0.18f;
+
     private readonly GpuResources gpu;
 
     public WorldTextDrawer(GpuResources gpu) => this.gpu = gpu;
@@ -22,6 +25,8 @@ internal sealed class WorldTextDrawer
         var (cameraRight, cameraUp, cameraForward) = (eye.Right, eye.Up, eye.Forward);
         // World units per view pixel at one unit of depth, for texts shifted on the screen.
         float pixel = 2f * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) / camera.ViewSize.Y;
+        bool plates = TextSettings.Of(Runtime.Current).Plates;
+        uint plain = Rlgl.GetTextureIdDefault();
         foreach (var text in texts)
         {
             var chars = text.DrawnChars;
@@ -44,6 +49,14 @@ internal sealed class WorldTextDrawer
             float half = size.Y * 0.5f;
             float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
             var color = fog.Apply(text.Color, origin).ToRaylib();
+            if (plates && text.Readable)
+            {
+                // Text space runs down from the top of the first line; the plate reaches round the whole block.
+                float pad = fontSize * PlatePadding, x0 = -align * size.X - pad, x1 = (1f - align) * size.X + pad;
+                Vector3 Corner(float x, float y) => origin + right * x + up * (half - y);
+                var backing = fog.Apply(Contrast.Backing(text.Color).WithAlpha(text.Color.A), origin).ToRaylib();
+                QuadBatch.Quad(plain, Corner(x0, -pad), Corner(x1, -pad), Corner(x1, size.Y + pad), Corner(x0, size.Y + pad), Vector2.Zero, Vector2.One, backing);
+            }
 
             foreach (var glyph in new GlyphRun(font, chars, fontSize, align))
             {

@@ -62,6 +62,10 @@ public static class FinishObjectTemplate
         health.Transform.LocalPosition = new Vector3(0f, size / 2f, -Height / 2f - 0.05f);
         // A sign on the hexagon's face, not turned to the camera, so it never sinks into the block.
         var text = Shapes.Label(health, HealthTextSize * size / DefaultSize, Color.White, billboard: false);
+        // The number grows with the text size as far as the block's face has room.
+        text.Readable = true;
+        text.MaxWidth = size * 0.8f;
+        text.MaxHeight = size * 0.75f;
         var coin = MoneyTemplate.Create().Prefab.Instantiate(root.Transform);
         coin.Transform.LocalPosition = new Vector3(0f, size / 2f - MoneyTemplate.CoinHeight, 0f);
         root.AddComponent<FinishObject>(f =>

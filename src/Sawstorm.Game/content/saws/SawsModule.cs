@@ -58,6 +58,7 @@ public sealed class SawsModule : IContentModule
         var count = new GameObject("Count", anchor);
         count.Transform.LocalPosition = CountPlace;
         var countText = Shapes.Label(count, ReadingSizes.RackCount, ReadingSizes.CountText);
+        countText.Readable = true;
         count.SetActive(false);
         return hero.AddComponent<SawManager>(rack =>
         {

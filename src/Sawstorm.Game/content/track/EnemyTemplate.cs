@@ -46,8 +46,15 @@ public static class EnemyTemplate
 
         var display = new GameObject("Health", root.Transform);
         display.Transform.LocalPosition = new Vector3(0f, HealthHeight, 0f);
-        Shapes.Part("Plate", display.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.05f), new Vector3(0.9f, 0.55f, 0.05f));
+        var plate = Shapes.Part("Plate", display.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.05f), new Vector3(0.9f, 0.55f, 0.05f));
         var healthText = Shapes.Label(new GameObject("Text", display.Transform), 0.5f, HealthColour, billboard: false);
+        healthText.Readable = true;
+        display.AddComponent<TextBacking>(b =>
+        {
+            b.text = healthText;
+            b.plate = plate.Transform;
+            b.margin = new Vector2(0.3f, 0.1f);
+        });
 
         var money = MoneyTemplate.Create().Prefab.Instantiate(root.Transform);
         money.SetActive(false);

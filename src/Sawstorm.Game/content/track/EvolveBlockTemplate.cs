@@ -84,6 +84,7 @@ public static class EvolveBlockTemplate
         var label = new GameObject("Health", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, top + 0.9f, 0f);
         block.healthText = Label(label, 1.1f, HealthColour);
+        block.healthText.Readable = true;
         return root;
     }
 

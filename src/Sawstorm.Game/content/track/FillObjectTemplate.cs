@@ -96,6 +96,8 @@ public static class FillObjectTemplate
     {
         var holder = new GameObject(name, parent);
         holder.Transform.LocalPosition = at;
-        return Shapes.Label(holder, NumberSize, Color.White);
+        var number = Shapes.Label(holder, NumberSize, Color.White);
+        number.Readable = true;
+        return number;
     }
 }

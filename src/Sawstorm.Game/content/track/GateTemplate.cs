@@ -88,16 +88,22 @@ public static class GateTemplate
         var panel = Shapes.Part("Panel", center.Transform, Shapes.Box, StartLook(0),
             new Vector3(0f, Height / 2f, 0f), new Vector3(inner, Height - 0.05f, 0.06f));
         // The value stays in sight above the shields; the per-hit change below it shows once they are gone.
-        var valueText = Text("Value", center.Transform, new Vector3(0f, GateShields.ShieldTop + ValueRoom / 2f, -0.1f), ReadingSizes.GateValue, inner - 0.2f);
-        var increaseText = Text("Increase", center.Transform, new Vector3(0f, GateShields.ShieldTop - 0.45f, -0.1f), ReadingSizes.GateRate, inner - 0.2f);
+        var valueText = Readable(Text("Value", center.Transform, new Vector3(0f, GateShields.ShieldTop + ValueRoom / 2f, -0.1f), ReadingSizes.GateValue, inner - 0.2f), ValueRoom - 0.1f);
+        var increaseText = Readable(Text("Increase", center.Transform, new Vector3(0f, GateShields.ShieldTop - 0.45f, -0.1f), ReadingSizes.GateRate, inner - 0.2f), ReadingSizes.GateRate * 1.25f);
 
         var planks = settings.PlankHealth > 0 ? GateShields.BuildPlanks(root.Transform, width) : new List<GameObject>();
         var bricks = settings.BrickHealth > 0 ? GateShields.BuildWall(root.Transform, width) : new List<Rigidbody>();
         // The hits a shield still takes, written on a badge on its face.
-        var shieldText = Text("ShieldHealth", root.Transform, new Vector3(0f, GateShields.ShieldTop / 2f, GateShields.PlankZ - 0.2f), ReadingSizes.ShieldHits, inner - 0.3f);
+        var shieldText = Readable(Text("ShieldHealth", root.Transform, new Vector3(0f, GateShields.ShieldTop / 2f, GateShields.PlankZ - 0.2f), ReadingSizes.ShieldHits, inner - 0.3f));
         shieldText.Color = ReadingSizes.ShieldText;
         float badge = ReadingSizes.ShieldHits + 2f * SignMargin;
-        Shapes.Part("Badge", shieldText.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.06f), new Vector3(badge * 1.25f, badge, 0.05f));
+        var badgePlate = Shapes.Part("Badge", shieldText.Transform, Shapes.Box, GameMaterials.Get(GateMaterials.Badge), new Vector3(0f, 0f, 0.06f), new Vector3(badge * 1.25f, badge, 0.05f));
+        shieldText.GameObject.AddComponent<TextBacking>(b =>
+        {
+            b.text = shieldText;
+            b.plate = badgePlate.Transform;
+            b.margin = new Vector2(2f * SignMargin);
+        });
         shieldText.GameObject.SetActive(false);
 
         root.AddComponent<Gate>(g =>
@@ -131,6 +137,14 @@ public static class GateTemplate
         GameConfig.Instance?.GreenGateMats is { } green && renderer < green.Count ? green[renderer] : GameMaterials.Get(GateMaterials.Badge);
 
     // Signs facing the hero, read as they come down the track.
+    // A text that grows with the player's text size, up to a height where one is given.
+    private static WorldText Readable(WorldText text, float maxHeight = 0f)
+    {
+        text.Readable = true;
+        text.MaxHeight = maxHeight;
+        return text;
+    }
+
     private static WorldText Text(string name, Transform parent, Vector3 position, float size, float maxWidth)
     {
         var holder = new GameObject(name, parent);

@@ -93,6 +93,10 @@ public static class UpgradeObjectTemplate
     {
         var holder = new GameObject(side < 0f ? "Level" : "NextLevel", bar);
         holder.Transform.LocalPosition = new Vector3(side * (BarLength / 2f + 0.4f), 0f, 0f);
-        return Label(holder, 0.6f, Color.White);
+        var level = Label(holder, 0.6f, Color.White);
+        // Grown with the text size, it keeps clear of the bar beside it.
+        level.Readable = true;
+        level.MaxWidth = 0.75f;
+        return level;
     }
 }
