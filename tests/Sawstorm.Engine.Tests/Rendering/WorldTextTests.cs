@@ -42,6 +42,31 @@ public class WorldTextTests : EngineTest
     }
 
     [Fact]
+    public void A_readable_text_grows_with_the_text_size_as_far_as_its_width_and_height_allow_and_others_keep_theirs()
+    {
+        var free = Text("+5", 1f, 0f);
+        free.Readable = true;
+        var wide = Text("+125", 1f, TextMetrics.Measure("+125", 1.2f).X);
+        wide.Readable = true;
+        var low = Text("+5", 1f, 0f);
+        low.Readable = true;
+        low.MaxHeight = 1.3f;
+        var plain = Text("+5", 1f, 0f);
+        var settings = TextSettings.Of(Runtime);
+
+        settings.Scale = 1.5f;
+        Assert.Equal([1.5f, 1.2f, 1.3f, 1f], new[] { free, wide, low, plain }.Select(t => MathF.Round(t.DrawnSize, 3)));
+        Assert.Equal(1.3f, low.BlockSize.Y, 3);
+
+        // Back at its own size, and never below it however little room there is.
+        settings.Scale = 1f;
+        low.MaxHeight = 0.5f;
+        Assert.Equal([1f, 1f, 1f], new[] { free, wide, low }.Select(t => MathF.Round(t.DrawnSize, 3)));
+        settings.Scale = 1.25f;
+        Assert.Equal(1f, low.DrawnSize, 3);
+    }
+
+    [Fact]
     public void A_new_text_is_laid_out_again()
     {
         var label = Text("RATE", 1f, 3.5f);
