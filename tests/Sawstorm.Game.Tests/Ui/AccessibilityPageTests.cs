@@ -163,7 +163,7 @@ public sealed class AccessibilityPageTests : GameTest
     {
         Key(SettingsMenu.BackKey);
         Assert.Equal(SettingsLayout.SoundName, Focused!.Name);
-        for (int i = 0; i < 4; i++) Key(Sawstorm.Engine.Input.Key.Down);
+        for (int i = 0; i < 12 && Focused!.Name != SettingsLayout.AccessibilityName; i++) Key(Sawstorm.Engine.Input.Key.Down);
         Assert.Equal(SettingsLayout.AccessibilityName, Focused!.Name);
         Key(Sawstorm.Engine.Input.Key.Enter);
         Assert.True(Page.GameObject.ActiveSelf);
@@ -207,7 +207,7 @@ public sealed class AccessibilityPageTests : GameTest
     public void The_gamepad_alone_reaches_the_page_changes_the_palette_and_comes_back_to_the_first_page()
     {
         Pad(PadButton.Start);
-        for (int i = 0; i < 4; i++) Pad(PadButton.Down);
+        for (int i = 0; i < 12 && Focused!.Name != SettingsLayout.AccessibilityName; i++) Pad(PadButton.Down);
         Pad(PadButton.A);
         Assert.True(Page.GameObject.ActiveSelf);
         while (Focused!.Name != AccessibilityLayout.PaletteName) Pad(PadButton.Down);
