@@ -5,7 +5,8 @@ using static Sawstorm.Engine.Audio.Synthesis.Oscillator;
 namespace Sawstorm.Game.Content;
 
 /// <summary>
-/// The cue table: the clip of every sound cue, synthesised once for the whole run. Every game scene shares the
+/// The cue table: the clip of every sound cue, synthesised once for the whole run, and the volume it follows (the
+/// interface's for a purchase, a button and a hint, the effects' for the rest). Every game scene shares the
 /// same clips, so the sound device takes each one in only once, however often the scene reloads.
 /// </summary>
 public static class FeedbackSounds
@@ -30,9 +31,9 @@ public static class FeedbackSounds
         new(Audio.CardHit, CardFlick()),
         new(Audio.EnemyDie, EnemyDown()),
         new(Audio.TrapHit, TrapBite()),
-        new(Audio.Purchase, Synthesizer.CashRegister()),
-        new(Audio.ButtonPress, Synthesizer.Click()),
-        new(Audio.HintShown, HintCall()),
+        new(Audio.Purchase, Synthesizer.CashRegister(), SoundGroup.Interface),
+        new(Audio.ButtonPress, Synthesizer.Click(), SoundGroup.Interface),
+        new(Audio.HintShown, HintCall(), SoundGroup.Interface),
     };
 
     /// <summary>The weapon growing: two octaves climbing together, and a bright ring at the top.</summary>
