@@ -4,7 +4,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The sizes and colours of what a player must read at a glance, named in one place so that one setting can scale
-/// or recolour them all. World sizes are the height of a line in world units; at the starting speed a gate 2.5 s
+/// or recolour them all: these are the sizes at 100 %, and the texts made readable grow with the player's text size
+/// at once (the engine's TextSettings); the colours of good and bad are the palette's (PaletteColours). World sizes are the height of a line in world units; at the starting speed a gate 2.5 s
 /// ahead shows about 19 pixels a unit in the 540×960 view, so 0.85 units is the least a gate's line may be.
 /// </summary>
 public static class ReadingSizes

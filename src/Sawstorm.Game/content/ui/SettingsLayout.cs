@@ -19,8 +19,8 @@ namespace Sawstorm.Game.Content;
 ///         SmoothEdges   ON / OFF
 ///         Restart
 ///         Hint          how to close with the keys or the pad, at the foot of the card
-///   SettingsButton      the gear beside the restart button; opens and closes the menu
 ///       Accessibility   opens the accessibility page, below the card
+///   SettingsButton      the gear beside the restart button; opens and closes the menu
 ///   AccessibilityPage   the second page, over the gear; see AccessibilityLayout
 ///   AdminPanel          off until the hidden button has been pressed enough
 ///   FPS                 the counter's holder; its Counter is off until turned on
