@@ -21,8 +21,8 @@ public sealed class AccessibilityScreenshotTests : IDisposable
         File.WriteAllLines(path,
         [
             "{\"touches\":1,\"screen\":[540,960],\"frameTime\":0.016666668}",
-            "{\"f\":60,\"x\":57,\"y\":147,\"p\":\"tap\"}",
-            "{\"f\":90,\"x\":270,\"y\":820,\"p\":\"tap\"}",
+            "{\"f\":60,\"x\":98,\"y\":36,\"p\":\"tap\"}",
+            "{\"f\":90,\"x\":270,\"y\":760,\"p\":\"tap\"}",
             "{\"end\":400}",
         ]);
         return path;

@@ -55,6 +55,7 @@ public sealed class SettingsScreenshotTests : IDisposable
         try
         {
             int card = AppWindow.CountPixels(image, 0.22f, 0.72f, c => AppWindow.IsNear(CardWhite, c, 8));
+            // The sound switch, the first row; the haptics, a shake of the view on the desktop, start off.
             int switches = AppWindow.CountPixels(image, 0.32f, 0.62f, c => AppWindow.IsNear(ButtonGreen, c, 12));
             int counter = AppWindow.CountPixels(image, 0.066f, 0.096f, c => AppWindow.IsNear(CounterGreen, c, 30));
             // The smooth-edges row, the third on the card.
@@ -64,7 +65,7 @@ public sealed class SettingsScreenshotTests : IDisposable
             if (!admin)
             {
                 Assert.True(card > 60000, $"The menu's white card is missing ({card} pixels).");
-                Assert.True(switches > 5000, $"The green switches are missing ({switches} pixels).");
+                Assert.True(switches > 1000, $"The green sound switch is missing ({switches} pixels).");
                 Assert.True(counter < 50, $"The frame counter shows before it was turned on ({counter} pixels).");
                 Assert.True(offGrey > 2000 && offGreen < 100, $"The smooth-edges switch is off, but shows {offGreen} green and {offGrey} grey pixels.");
             }
