@@ -31,7 +31,7 @@ public sealed class UiText : UiGraphic
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    // A plate reaches this share of the size round its line; an enlarged text keeps this share of its room.
+    // A plate reaches this share of the size beside its line; an enlarged text keeps this share of its room.
     private const float PlatePadding = 0.22f;
     private const float FitMargin = 0.96f;
 
@@ -113,8 +113,9 @@ public sealed class UiText : UiGraphic
             var at = new Vector2(x, y);
             if (look.Plates)
             {
+                // Only sideways: lines stacked close together keep their plates apart.
                 float pad = size * PlatePadding;
-                painter.FillRect(new Rect(x - pad, y - pad * 0.5f, width + 2f * pad, size + pad), Contrast.Backing(color) with { A = alpha }, pad);
+                painter.FillRect(new Rect(x - pad, y, width + 2f * pad, size), Contrast.Backing(color) with { A = alpha }, pad * 0.5f);
             }
             if (ShadowOffset != Vector2.Zero && shadow.A > 0f)
                 painter.DrawText(line, at + ShadowOffset * scale, size, shadow);

@@ -187,10 +187,12 @@ internal static class ShopLayout
         return pill;
     }
 
-    // The coin and the price on a price button, moved up by offset's y (negative) where a second line goes below.
+    // The coin and the price on a price button, moved up by offset's y (negative) where a second line goes below;
+    // there the price keeps to its own line, so a larger text size does not grow it into the line below.
     private static UiText PriceLabel(Transform pill, Vector2 offset, float size, Color colour)
     {
-        var label = UiKit.Place("PriceLabel", pill, new Vector2(0.5f), offset + new Vector2(0f, -6f), new Vector2(298, 72));
+        float room = offset.Y < 0f ? size * 1.1f : 72f;
+        var label = UiKit.Place("PriceLabel", pill, new Vector2(0.5f), offset + new Vector2(0f, -6f), new Vector2(298, room));
         UiKit.Icon("Coin", label.Transform, "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(30f, 0f), size * 1.2f, shadow: false);
         var text = UiKit.Label("Text", label.Transform, "", size, colour, UiKit.Ink.WithAlpha(0.55f), 4f);
         text.Rect.OffsetMin = new Vector2(60f, 0f);
