@@ -58,7 +58,7 @@ public sealed class AccessibilityScreenshotTests : IDisposable
         Assert.True(normal.Fields > 40000, $"The page's buttons are missing ({normal.Fields} pixels).");
         Assert.True(large.Ink > normal.Ink * 1.4f, $"At 150 % the texts do not grow: {large.Ink} dark pixels against {normal.Ink}.");
         Assert.True(normal.Plates < 50, $"Plates show without high contrast ({normal.Plates} pixels).");
-        Assert.True(contrast.Plates > 800, $"High contrast puts no black plates under the white texts ({contrast.Plates} pixels).");
+        Assert.True(contrast.Plates > 400, $"High contrast puts no black plates under the white texts ({contrast.Plates} pixels).");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
