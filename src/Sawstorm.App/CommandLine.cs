@@ -33,6 +33,9 @@ public sealed record CommandLine
                                     exits with 1 if a level is not won or its run takes over two minutes
           --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
           --assets DIR              use the assets in DIR instead of those beside the program
+          --version                 print the game's version
+          --write-icons DIR         write the game's icon files into DIR (PNG, ICO, ICNS) for packaging
+          --help                    show this text
         Settings for this run alone (the saved ones return at the next start):
           --steer-sensitivity X     steering follows a drag X times as fast, from 0.5 to 2
           --key ACTION=KEY          gives KEY (a letter, a digit, space, left, right or esc) to ACTION: left,
@@ -44,9 +47,6 @@ public sealed record CommandLine
           --effects-volume N        the game's sounds at N percent, 0 to 100
           --interface-volume N      the interface's sounds at N percent, 0 to 100
           --game-speed X            the game runs at 0.75 or 1 times its speed
-          --version                 print the game's version
-          --write-icons DIR         write the game's icon files into DIR (PNG, ICO, ICNS) for packaging
-          --help                    show this text
         """;
 
     public bool Demo { get; init; }
