@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
         for (int level = 1; level <= 3; level++)
         {
             // Every level has gates to pass and enemies to shoot down on the way, and finish blocks to break at its end.
-            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, (\d+) saws thrown, blocks (\d+), gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
+            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, (\d+) saws thrown, blocks (\d+), rows \d+ of \d+ \(record \d+\), gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
             Assert.True(line.Success, played[level - 1]);
             for (int count = 1; count <= 4; count++) Assert.True(int.Parse(line.Groups[count].Value) > 0, played[level - 1]);
         }

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Sawstorm.App.Runs;
 
 /// <summary>
-/// How one level went: its outcome and frames, the money from the run's start to its end, the run's tally, the
-/// weapon's evolution at the end and what was bought before the run.
+/// How one level went: its outcome and frames, the money from the run's start to its end, the run's tally, how far
+/// into the finish area it broke, the weapon's evolution at the end and what was bought before the run.
 /// </summary>
 /// <param name="Seconds">Game time from the run's start to its end; 0 when it never started.</param>
 internal sealed record LevelResult(int Level, string Outcome, int Frames, float MoneyBefore, float MoneyAfter)
@@ -20,6 +20,13 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
     public int SawsMerged { get; init; }
 
     public int BlocksBroken { get; init; }
+
+    /// <summary>The finish area's rows the saws broke into, out of how many it has, and the record as a row of it.</summary>
+    public int RowsBroken { get; init; }
+
+    public int Rows { get; init; }
+
+    public int RecordRow { get; init; }
 
     /// <summary>The weapon's evolve level at the end, and its evolve bar: value of target.</summary>
     public int EvolveLevel { get; init; }
@@ -37,6 +44,6 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, blocks {BlocksBroken}, gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
+            $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, blocks {BlocksBroken}, rows {RowsBroken} of {Rows} (record {RecordRow}), gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
             $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}");
 }

@@ -80,6 +80,7 @@ internal sealed class LevelWatch
         IsPlaying = false;
         var tally = RunTally.Instance;
         var evolution = PlayerEvolutionHandler.Instance;
+        var finish = FinishManager.Instance;
         JustFinished = new LevelResult(shownLevel, outcome, Frames, moneyAtStart, Currency.Instance?.CurrentCurrency ?? 0f)
         {
             EvolveLevel = evolution?.ModelLevelIndex ?? 0,
@@ -92,6 +93,9 @@ internal sealed class LevelWatch
             EnemiesKilled = tally?.EnemiesKilled ?? 0,
             SawsMerged = tally?.SawsMerged ?? 0,
             BlocksBroken = tally?.BlocksBroken ?? 0,
+            RowsBroken = finish?.RowsBroken ?? 0,
+            Rows = finish?.RowCount ?? 0,
+            RecordRow = finish?.RecordRow ?? 0,
         };
         LevelFinished?.Invoke(JustFinished);
     }

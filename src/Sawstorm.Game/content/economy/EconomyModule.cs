@@ -7,7 +7,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The money on screen and the shop: the upgrade strip in the main panel's slot, the money counter over the
-/// panels, the coins that fly to it whenever money is earned, and the rising screen texts.
+/// panels, the coins that fly to it whenever money is earned, the rising screen texts, and the tally of what the
+/// run has earned.
 /// </summary>
 public sealed class EconomyModule : IContentModule
 {
@@ -39,6 +40,7 @@ public sealed class EconomyModule : IContentModule
         counter.coins = coins;
         scene.Provide(MoneyLayout.BuildHudTexts(scene.Canvas));
         ListenForEarnings(scene.Managers, currency, coins);
+        new GameObject(nameof(RunEarnings), scene.Managers).AddComponent<RunEarnings>(e => e.currency = currency);
     }
 
     private static void BuildShop(Transform slot, GameSceneBuilder scene)
