@@ -22,7 +22,8 @@ public sealed record CommandLine
           --level N                 start at the level that shows number N (the saved position moves there)
           --chapter C               start at the first level of chapter C; with --level N, at its Nth level
           --bot                     the game plays itself: taps to start, steers, continues after a win
-          --bot-gate best|left      with --bot: take the gate that gains most (default), or always the leftmost
+          --bot-gate WHICH          with --bot: best takes the gate that gains most (default), left or right
+                                    always the gate on that side
           --levels N                with --bot or --replay: stop once N levels have been played
           --record FILE             write the run's touches to FILE (JSON lines), to replay it later
           --replay FILE             play the touches of FILE back instead of the mouse; the run goes as it went
@@ -225,7 +226,8 @@ public sealed record CommandLine
         {
             "best" => GateChoice.Best,
             "left" => GateChoice.Left,
-            _ => throw new FormatException($"{option} needs best or left, not '{value}'."),
+            "right" => GateChoice.Right,
+            _ => throw new FormatException($"{option} needs best, left or right, not '{value}'."),
         };
     }
 

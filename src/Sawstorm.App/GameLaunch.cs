@@ -12,10 +12,48 @@ namespace Sawstorm.App;
 /// <summary>Starts the game in a host and runs it as the command line asks.</summary>
 internal static class GameLaunch
 {
+    /// <summary>The gate choices the proof plays the levels with: the bot's own and the two fixed sides it must beat.</summary>
+    public static readonly GateChoice[] ProvedChoices = [GateChoice.Best, GateChoice.Left, GateChoice.Right];
+
     /// <param name="replay">The touches to play back instead of the host's own input, if any.</param>
     /// <param name="frameTime">The fixed seconds per frame the host steps by, if it does.</param>
-    public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime)
+    public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime) =>
+        Play(host, options, replay, frameTime, printLines: true, new List<LevelResult>(), out _);
+
+    /// <summary>
+    /// The proof: the bot plays every level from a fresh save of its own (kept in memory) with each gate choice in
+    /// turn; the choosing bot's lines and table are printed, then what each choice earned and broke in all.
+    /// </summary>
+    public static int Prove(CommandLine options)
     {
+        var runs = new List<(GateChoice Choice, IReadOnlyList<LevelResult> Results)>();
+        int levels = 0;
+        foreach (var choice in ProvedChoices)
+        {
+            using var host = new HeadlessHost();
+            host.Runtime.Log.Enabled = options.Log;
+            var results = new List<LevelResult>();
+            int status = Play(host, options with { BotGate = choice }, null, host.FrameTime, printLines: choice == GateChoice.Best, results, out levels);
+            if (status != 0) return status;
+            runs.Add((choice, results));
+        }
+        var best = runs[0].Results;
+        Console.WriteLine();
+        Console.Write(ProofTable.Table(best));
+        Console.WriteLine();
+        Console.WriteLine(ProofTable.Summary(best, levels));
+        Console.WriteLine();
+        Console.Write(ProofTable.ChoiceTable(runs));
+        Console.WriteLine();
+        Console.WriteLine(ProofTable.ChoiceSummary(runs));
+        var failures = ProofTable.Failures(best, levels).Concat(ProofTable.ChoiceFailures(runs)).ToList();
+        foreach (var failure in failures) Console.WriteLine(failure);
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static int Play(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime, bool printLines, List<LevelResult> results, out int levelCount)
+    {
+        levelCount = 0;
         if (AssetsFolder(options) is not { } assets) return 1;
 
         var runtime = host.Runtime;
@@ -63,12 +101,12 @@ internal static class GameLaunch
             }
         }
 
-        var results = new List<LevelResult>();
+        levelCount = game.LevelCount;
         int? levels = options.ProveLevels ? game.LevelCount : options.Levels;
         watch.LevelFinished += result =>
         {
             results.Add(result);
-            Console.WriteLine(result);
+            if (printLines) Console.WriteLine(result);
         };
         int ran = 0;
         using (recording)
@@ -84,20 +122,9 @@ internal static class GameLaunch
             }
         }
 
-        if (options.Headless)
+        if (options.Headless && printLines)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
-        return options.ProveLevels ? Prove(results, game.LevelCount) : 0;
-    }
-
-    private static int Prove(IReadOnlyList<LevelResult> results, int levels)
-    {
-        Console.WriteLine();
-        Console.Write(ProofTable.Table(results));
-        Console.WriteLine();
-        Console.WriteLine(ProofTable.Summary(results, levels));
-        var failures = ProofTable.Failures(results, levels);
-        foreach (var failure in failures) Console.WriteLine(failure);
-        return failures.Count == 0 ? 0 : 1;
+        return 0;
     }
 
     /// <summary>The assets folder the command line asks for, or the game's own; null, with a message, when there is none.</summary>

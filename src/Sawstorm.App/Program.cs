@@ -46,17 +46,11 @@ if (options.IconsDirectory is { } iconsFolder)
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
-
 // The upgrade strip and the buttons' icons are drawn by code: on the other cores while the window opens and the
 // assets load, rather than one after the other as the first screen asks for them.
 _ = Task.Run(ProceduralSprites.DrawAll);
-if (options.ProveLevels)
-{
-    // A fresh save of its own, kept in memory: no player's save is read or touched.
-    using var proofHost = new HeadlessHost();
-    proofHost.Runtime.Log.Enabled = options.Log;
-    return GameLaunch.Run(proofHost, options, null, proofHost.FrameTime);
-}
+// A fresh save of its own for each run, kept in memory: no player's save is read or touched.
+if (options.ProveLevels) return GameLaunch.Prove(options);
 
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
 using var folderLock = FolderLock.TryAcquire(dataFolder);

@@ -81,7 +81,7 @@ public class CommandLineTests
     [InlineData(new[] { "--bot", "--replay", "run.jsonl" }, "cannot be used with --bot, --record or --demo")]
     [InlineData(new[] { "--bot", "--record", "run.jsonl" }, "--record in a window needs --fixed-dt")]
     [InlineData(new[] { "--bot-gate", "left" }, "--bot-gate says which gates the bot takes; it needs --bot")]
-    [InlineData(new[] { "--bot", "--bot-gate", "middle" }, "--bot-gate needs best or left, not 'middle'")]
+    [InlineData(new[] { "--bot", "--bot-gate", "middle" }, "--bot-gate needs best, left or right, not 'middle'")]
     [InlineData(new[] { "--game-speed", "0.5" }, "--game-speed needs 0.75 or 1, not '0.5'")]
     [InlineData(new[] { "--text-size", "200" }, "--text-size needs 100, 125 or 150, not '200'")]
     [InlineData(new[] { "--steer-sensitivity", "3" }, "--steer-sensitivity needs a number from 0.5 to 2, such as 1.5, not '3'")]

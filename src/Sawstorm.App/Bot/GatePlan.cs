@@ -9,8 +9,11 @@ public enum GateChoice
     /// <summary>The one its plan says gains most for the stats it has now.</summary>
     Best,
 
-    /// <summary>Always the leftmost one still open, whatever it gives: the yardstick for the choosing bot.</summary>
+    /// <summary>Always the leftmost one still open, whatever it gives: a yardstick for the choosing bot.</summary>
     Left,
+
+    /// <summary>Always the rightmost one still open: the other yardstick, so that no fixed side passes for a strategy.</summary>
+    Right,
 }
 
 /// <summary>
@@ -63,7 +66,12 @@ internal sealed class GatePlan
             if (settled.TryGetValue(row, out var kept) && kept.IsOpenToPass) return (kept, row);
             var open = row.Where(g => g.IsOpenToPass && !g.IsEntered).ToList();
             if (open.Count == 0) continue;
-            var chosen = choice == GateChoice.Left ? open[0] : open.MaxBy(g => Worth(g, hero, runSeconds))!;
+            var chosen = choice switch
+            {
+                GateChoice.Left => open[0],
+                GateChoice.Right => open[^1],
+                _ => open.MaxBy(g => Worth(g, hero, runSeconds))!,
+            };
             settled[row] = chosen;
             return (chosen, row);
         }
@@ -74,7 +82,7 @@ internal sealed class GatePlan
     public static float Worth(Gate gate, Vector3 hero, double runSeconds)
     {
         if (PlayerStats.Instance is not { } stats) return 0f;
-        return gate.ValueAfterHits(HitsOnTheWay(gate, hero, runSeconds, stats), SawDamage(stats)) is { } value
+        return gate.ValueAfterHits(HitsOnTheWay(gate, hero, runSeconds, stats), SawDamage(stats)) is { } value && gate.GivesAnything(value)
             ? gate.gateType.Kind().Worth(value)
             : 0f;
     }

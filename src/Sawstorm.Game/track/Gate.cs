@@ -181,8 +181,15 @@ public sealed class Gate : SkillHandler
         OnHitProjectile(1f);
     }
 
-    /// <summary>What passing through does, with the value as it stands.</summary>
-    public void UpgradeByGateType() => gateType.Kind().Pass(currentValue);
+    /// <summary>What passing through does, with the value as it stands; nothing when it would give nothing.</summary>
+    public void UpgradeByGateType()
+    {
+        if (!GivesAnything(currentValue)) return;
+        gateType.Kind().Pass(currentValue);
+    }
+
+    /// <summary>A gate at zero or below never helps: a throw gate gives its pattern only while its value is above zero.</summary>
+    public bool GivesAnything(float value) => gateType.Kind().Shoot is null || value > 0f;
 
     /// <summary>Shuts every gate whose volume lies within 10 units, this one among them.</summary>
     public void DisableNeighbourGate()

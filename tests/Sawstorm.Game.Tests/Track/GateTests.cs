@@ -195,6 +195,8 @@ public class GateTests : GateTest
     [InlineData(GateType.Year, -2.7f, "LEVEL")]
     [InlineData(GateType.Money, 5f, "MONEY")]
     [InlineData(GateType.DoubleShoot, 3f, "DOUBLE SHOOT")]
+    [InlineData(GateType.DoubleShoot, 0f, "DOUBLE SHOOT")]
+    [InlineData(GateType.TripleShoot, 3f, "TRIPLE SHOOT")]
     [InlineData(GateType.TripleShoot, -3f, "TRIPLE SHOOT")]
     public void A_gate_shows_the_name_of_its_kind_and_passing_it_applies_its_value_to_its_stat(GateType type, float value, string name)
     {
@@ -211,6 +213,8 @@ public class GateTests : GateTest
             // Cut toward zero: 2.7 gives 2, -2.7 gives -2.
             GateType.Year => (range, rate, damage, year + (value > 0 ? 2 : -2), money, ShootType.Single),
             GateType.Money => (range, rate, damage, year, money + value, ShootType.Single),
+            // A throw gate at zero or below never helps: red, it gives nothing.
+            _ when value <= 0f => (range, rate, damage, year, money, ShootType.Single),
             GateType.DoubleShoot => (range, rate, damage, year, money, ShootType.Double),
             _ => (range, rate, damage, year, money, ShootType.Triple),
         };
