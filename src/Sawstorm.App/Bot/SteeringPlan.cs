@@ -9,14 +9,18 @@ namespace Sawstorm.App.Bot;
 /// <summary>
 /// Where the bot wants the hero across the track: read once from the level's objects, it weighs what lies ahead
 /// (money, speed-up bands, evolve blocks, upgrade objects, fill saws and skill cards draw the hero, traps and
-/// slow-down bands push it away, shuttling traps where they are now, finish objects draw it hard) and picks the best
-/// place across the track. The gate its gate plan picks in the coming row draws the hero from further off, so the
+/// slow-down bands push it away, shuttling traps where they are now, crushers and pits push it away hardest and
+/// from furthest off, finish objects draw it hard) and picks the best place across the track; what is long, a pit
+/// or a band, weighs until the hero is past its far end. The gate its gate plan picks in the coming row draws the hero from further off, so the
 /// saws hit it on the way in, and the row's other gates push the hero away; living enemies ahead draw the hero into
 /// line to be shot, but not into them.
 /// </summary>
 internal sealed class SteeringPlan
 {
     private const float LookAhead = 14f;
+    // A hazard ends the run: the hero must be clear of it in time, whatever else is near.
+    private const float HazardLookAhead = 24f;
+    private const float HazardWeight = -40f;
     private const float CandidateStep = 0.25f;
     private const float ChosenGateWeight = 10f;
     private const float OtherGateWeight = -4f;
@@ -30,6 +34,8 @@ internal sealed class SteeringPlan
     // the stretch moves with the hero, so a look weighs only the marks near it.
     private int[] byZ = [];
     private int nearFrom, nearTo;
+    // How far behind the hero the longest mark still weighs, and how far ahead the furthest-reaching one does.
+    private float nearBehind = 0.5f, nearAhead = LookAhead;
     private readonly List<int> near = new();
     private readonly List<Mark> live = new();
     private readonly List<Enemy> enemies = new();
@@ -45,7 +51,8 @@ internal sealed class SteeringPlan
     /// Something that draws or pushes the hero; a sharp mark draws only to its very line, as a target to shoot
     /// does, and a followed one is weighed across the track where its object is now.
     /// </summary>
-    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, bool Sharp = false, Transform? Followed = null);
+    private readonly record struct Mark(float X, float Z, float HalfWidth, float Weight, bool Sharp = false, Transform? Followed = null,
+        float Length = 0f, float Reach = LookAhead);
 
     /// <summary>Reads the marks of a level scene; <paramref name="halfWidth"/> is how far the hero may go either side.</summary>
     public static SteeringPlan Read(Scene level, float halfWidth, GateChoice gateChoice = GateChoice.Best)
@@ -59,11 +66,23 @@ internal sealed class SteeringPlan
             float weight = WeightOf(collider.GameObject);
             if (weight == 0f) continue;
             var position = collider.Transform.Position;
-            float half = collider is BoxCollider box ? box.Size.X * collider.Transform.LossyScale.X * 0.5f : 0.6f;
+            var (half, length) = (0.6f, 0f);
+            if (collider is BoxCollider box)
+            {
+                var scale = collider.Transform.LossyScale;
+                (half, length) = (box.Size.X * scale.X * 0.5f, box.Size.Z * scale.Z);
+                position += new Vector3(box.Center.X * scale.X, 0f, box.Center.Z * scale.Z - length / 2f);
+            }
             var shuttle = collider.GetComponentInParent<LeftRightMovement>() is { movement: true } moving ? moving.Transform : null;
-            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, Followed: shuttle));
+            float reach = weight <= HazardWeight ? HazardLookAhead : LookAhead;
+            plan.marks.Add(new Mark(position.X, position.Z, MathF.Max(half, 0.4f), weight, Followed: shuttle, Length: length, Reach: reach));
         }
         plan.byZ = Enumerable.Range(0, plan.marks.Count).OrderBy(i => plan.marks[i].Z).ToArray();
+        foreach (var mark in plan.marks)
+        {
+            plan.nearBehind = MathF.Max(plan.nearBehind, 0.5f + mark.Length);
+            plan.nearAhead = MathF.Max(plan.nearAhead, mark.Reach);
+        }
         return plan;
     }
 
@@ -79,7 +98,9 @@ internal sealed class SteeringPlan
             foreach (int i in nearMarks)
             {
                 var mark = marks[i];
-                score += Pull(mark, x, mark.Z - hero.Z);
+                float ahead = mark.Z - hero.Z;
+                if (ahead < -0.5f - mark.Length || ahead > mark.Reach) continue;
+                score += Pull(mark, x, ahead);
             }
             // Gates and enemies weigh by their own nearness: the hero must be in line with them early.
             foreach (var mark in liveMarks) score += Pull(mark, x, 0f);
@@ -93,17 +114,17 @@ internal sealed class SteeringPlan
     }
 
     /// <summary>
-    /// The marks from just behind the hero to <see cref="LookAhead"/> ahead, in the order they were read, so that
-    /// their pulls add up the same whichever way the stretch moved.
+    /// The marks from behind the hero as far as the longest one reaches back to as far ahead as the furthest-reaching
+    /// one weighs, in the order they were read, so that their pulls add up the same whichever way the stretch moved.
     /// </summary>
     private List<int> NearMarks(float heroZ)
     {
         // The hero may be thrown back as well as run on: each end of the stretch moves either way.
-        while (nearFrom < byZ.Length && Ahead(nearFrom, heroZ) < -0.5f) nearFrom++;
-        while (nearFrom > 0 && Ahead(nearFrom - 1, heroZ) >= -0.5f) nearFrom--;
+        while (nearFrom < byZ.Length && Ahead(nearFrom, heroZ) < -nearBehind) nearFrom++;
+        while (nearFrom > 0 && Ahead(nearFrom - 1, heroZ) >= -nearBehind) nearFrom--;
         if (nearTo < nearFrom) nearTo = nearFrom;
-        while (nearTo < byZ.Length && Ahead(nearTo, heroZ) <= LookAhead) nearTo++;
-        while (nearTo > nearFrom && Ahead(nearTo - 1, heroZ) > LookAhead) nearTo--;
+        while (nearTo < byZ.Length && Ahead(nearTo, heroZ) <= nearAhead) nearTo++;
+        while (nearTo > nearFrom && Ahead(nearTo - 1, heroZ) > nearAhead) nearTo--;
         near.Clear();
         for (int k = nearFrom; k < nearTo; k++) near.Add(byZ[k]);
         near.Sort();
@@ -171,6 +192,7 @@ internal sealed class SteeringPlan
         Player.ObstacleTag => -16f,
         SpeedObstacle.SpeedObstacleTag => go.GetComponentInParent<SpeedObstacle>() is { } band && band.speed < 0f ? -2f : 1.5f,
         // Fill saws and skill cards grow under fire: line up behind them.
+        _ when go.GetComponent<Crusher>() is not null || go.GetComponent<Pit>() is not null => HazardWeight,
         _ when go.GetComponent<FillObject>() is not null => 2f,
         _ when go.GetComponent<SkillObject>() is not null => 1.5f,
         _ => go.GetComponent<WeaponEvolveObject>() is not null ? 2f : go.GetComponent<UpgradeObject>() is not null ? 1f : 0f,

@@ -18,4 +18,6 @@ public enum Audio
     Purchase = 14,
     ButtonPress = 15,
     HintShown = 16,
+    Crush = 17,
+    Fall = 18,
 }

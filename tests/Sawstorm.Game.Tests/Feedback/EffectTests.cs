@@ -12,7 +12,7 @@ namespace Sawstorm.Game.Tests.Feedback;
 /// <summary>The pooled particle effects: taken by the effects manager, playing, and handing themselves back.</summary>
 public class EffectTests : GameTest
 {
-    private static readonly string[] TrackEffects = ["FinishObjectFX", "FinishObjectBlowUpFX", "HitFX", "EnemyDieFX", "TrapFX", "ObstacleFX"];
+    private static readonly string[] TrackEffects = ["FinishObjectFX", "FinishObjectBlowUpFX", "HitFX", "EnemyDieFX", "TrapFX", "ObstacleFX", "CrusherBreakFX", "CrushFX", "PitFallFX"];
 
     private readonly List<ObjectTemplate> templates = new FeedbackModule().Templates.Select(t => t.Template).ToList();
     private readonly PoolManager pools;

@@ -92,6 +92,21 @@ public class EnemyTests : GateTest
     }
 
     [Fact]
+    public void An_enemy_waiting_for_its_cue_stands_until_the_level_operation_that_starts_its_walk_reaches_it()
+    {
+        var enemy = PlaceEnemy(new Settings(Health: 50, MoveAmount: 5f, MoveSpeed: 2f, WaitForCue: true), new Vector3(1f, 0f, 20f));
+        var walk = enemy.enemyMovement!;
+        Frames(60);
+        Assert.False(walk.IsWalking);
+        Assert.Equal(1f, enemy.Transform.Position.X);
+
+        LevelOperations.Set.Find(LevelOperations.EnemyMovement)!.BindTo(enemy.GameObject)!();
+        Frames(30);
+        Assert.True(walk.IsWalking);
+        Assert.True(enemy.Transform.Position.X > 1.5f);
+    }
+
+    [Fact]
     public void The_hero_running_into_a_living_enemy_knocks_it_off_the_track_without_its_money()
     {
         var enemy = PlaceEnemy(new Settings(Walk: false));

@@ -63,6 +63,12 @@ public static class EffectTemplates
         (EnemyDieName, 4, [Puff(Smoke, 12, 2f, 1.6f, 0.9f, rise: 1f), Chips(Cube, Bruise, 10, 7f, 0.3f, 0.7f, spread: 120f), Flash(Color.White, 2.5f)]),
         (TrapName, 4, [Puff(Soot, 10, 2f, 1.2f, 0.7f, rise: 0.5f), Sparks(Orange, Red, 20, 9f, spread: 90f)]),
         (ObstacleName, 4, [Puff(Dust, 16, 3f, 1.4f, 0.8f, rise: -0.5f, spread: 80f), Chips(Cube, StoneDust, 8, 5f, 0.2f, 0.6f, spread: 70f)]),
+        // A crusher bursting: steel chunks and the yellow of its stripes flying, in a shower of sparks.
+        (Crusher.BreakFxPool, 2, [Chips(Cube, Steel, 14, 9f, 0.45f, 1.5f, spread: 80f), Chips(Cube, Gold, 8, 8f, 0.3f, 0.8f, spread: 80f), Sparks(Gold, Orange, 24, 10f, spread: 120f), Flash(WarmWhite, 4f, 0.2f)]),
+        // The press coming down on the hero: a ring of dust squeezed out sideways and red sparks.
+        (Crusher.CrushFxPool, 2, [Puff(Dust, 20, 4f, 1.5f, 0.9f, rise: 0.2f, spread: 100f), Sparks(Color.White, Red, 20, 9f, spread: 100f), Flash(Red, 3f, 0.2f)]),
+        // Dust falling in after the hero, over the pit.
+        (Pit.FallFxPool, 2, [Puff(StoneDust, 18, 2f, 1.6f, 1f, rise: 1.2f, spread: 60f)]),
     };
 
     /// <summary>Every effect with the size of its pool.</summary>

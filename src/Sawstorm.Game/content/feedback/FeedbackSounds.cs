@@ -34,6 +34,8 @@ public static class FeedbackSounds
         new(Audio.Purchase, Synthesizer.CashRegister(), SoundGroup.Interface),
         new(Audio.ButtonPress, Synthesizer.Click(), SoundGroup.Interface),
         new(Audio.HintShown, HintCall(), SoundGroup.Interface),
+        new(Audio.Crush, Crush()),
+        new(Audio.Fall, Fall()),
     };
 
     /// <summary>The weapon growing: two octaves climbing together, and a bright ring at the top.</summary>
@@ -94,6 +96,21 @@ public static class FeedbackSounds
             .Layer(Triangle(1975.5f), note, 0.12f, start: 0.14f)
             .Build();
     }
+
+    /// <summary>A press coming down: a deep falling thump under a burst of grit and the clang of struck plate.</summary>
+    private static AudioClip Crush() => new Cue("crush", 0.6f)
+        .Layer(Sine(Sweep.Glide(140f, 38f, 0.35f)), Envelope.Percussive(0.002f, 0.45f), 0.9f)
+        .Layer(new Noise(131).LowPass(1800f), Envelope.Percussive(0.001f, 0.22f), 0.55f)
+        .Layer(Square(Sweep.Glide(310f, 220f, 0.2f)).LowPass(1200f), Envelope.Percussive(0.001f, 0.25f), 0.25f)
+        .Layer(Sine(1240f), Envelope.Percussive(0.001f, 0.3f), 0.12f)
+        .Build();
+
+    /// <summary>Dropping into a pit: a whistle falling away into the deep, and a dull knock far below.</summary>
+    private static AudioClip Fall() => new Cue("fall", 0.9f)
+        .Layer(Triangle(Sweep.Glide(1100f, 160f, 0.7f)), new Envelope(0.01f, 0.6f, 0.4f, 0.1f), 0.45f)
+        .Layer(new Noise(137).HighPass(600f).LowPass(3000f), new Envelope(0.05f, 0.5f, 0.2f, 0.1f), 0.15f)
+        .Layer(Sine(Sweep.Glide(90f, 50f, 0.15f)), Envelope.Percussive(0.002f, 0.18f), 0.5f, start: 0.7f)
+        .Build();
 
     /// <summary>A saw slapping a card: a dry papery snap with a small wooden tick in it.</summary>
     private static AudioClip CardFlick() => new Cue("card", 0.12f)

@@ -9,7 +9,8 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// A walking enemy with its health over its head and a coin it drops when it dies. Settings: "health", "walk"
-/// (whether it walks), "moveAmount" (it walks between x = ±moveAmount) and "moveSpeed".
+/// (whether it walks), "moveAmount" (it walks between x = ±moveAmount), "moveSpeed", and "waitForCue": a walker
+/// that stands still until a level's wiring calls the operation "EnemyMovement" on it (a trigger ahead of it, say).
 /// </summary>
 public static class EnemyTemplate
 {
@@ -24,13 +25,15 @@ public static class EnemyTemplate
     private const float HealthHeight = 2.75f;
     private static readonly Color HealthColour = Color.White;
 
-    public sealed record Settings(int Health = DefaultHealth, bool Walk = true, float MoveAmount = DefaultMoveAmount, float MoveSpeed = DefaultMoveSpeed);
+    public sealed record Settings(int Health = DefaultHealth, bool Walk = true, float MoveAmount = DefaultMoveAmount, float MoveSpeed = DefaultMoveSpeed,
+        bool WaitForCue = false);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Whole("health", (s, health) => s with { Health = health }, 1, (int)LevelLimits.MaxAmount)
         .Flag("walk", (s, walk) => s with { Walk = walk })
         .Number("moveAmount", (s, amount) => s with { MoveAmount = amount }, 0f, LevelLimits.MaxSize)
-        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed, LevelLimits.MaxSpeed);
+        .Size("moveSpeed", (s, speed) => s with { MoveSpeed = speed }, DefaultMoveSpeed, LevelLimits.MaxSpeed)
+        .Flag("waitForCue", (s, wait) => s with { WaitForCue = wait });
 
     private static GameObject Build(Settings settings)
     {
@@ -62,10 +65,13 @@ public static class EnemyTemplate
         var walk = root.AddComponent<EnemyLeftRightMovement>(w =>
         {
             w.animator = animator;
-            w.movement = settings.Walk;
+            w.movement = settings.Walk || settings.WaitForCue;
             w.moveAmount = settings.MoveAmount;
             w.moveSpeed = settings.MoveSpeed;
+            // Switched off, the walk does not set out when the level comes in; its cue starts it all the same.
+            w.Enabled = !settings.WaitForCue;
         });
+        root.AddComponent<CheckEnemyMovement>(c => c.enemyMovement = walk);
         root.AddComponent<Enemy>(e =>
         {
             e.enemyHealth = settings.Health;

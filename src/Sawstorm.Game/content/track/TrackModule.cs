@@ -7,7 +7,7 @@ namespace Sawstorm.Game.Content;
 
 /// <summary>
 /// The track: the ground and its markings, traps, money, speed bands, walking enemies, weapon-evolve blocks and
-/// upgrade objects, fill saws and skill cards, and the pooled hit numbers and money popups with the manager that
+/// upgrade objects, fill saws and skill cards, the crushers and pits that end a run, and the pooled hit numbers and money popups with the manager that
 /// shows hit numbers; the game scene sets the track's physics layers.
 /// </summary>
 public sealed class TrackModule : IContentModule
@@ -24,6 +24,8 @@ public sealed class TrackModule : IContentModule
         (UpgradeObjectTemplate.Create(), 0),
         (FillObjectTemplate.Create(), 0),
         (SkillObjectTemplate.Create(), 0),
+        (CrusherTemplate.Create(), 0),
+        (PitTemplate.Create(), 0),
         (PopupTemplates.CreateHitText(), 24),
         (PopupTemplates.CreateMoneyPopup(), 8),
     ];
@@ -35,6 +37,7 @@ public sealed class TrackModule : IContentModule
         TrackMaterials.AddTo(materials);
         EvolveMaterials.AddTo(materials);
         TrackBars.AddTo(materials);
+        HazardLook.AddTo(materials);
     }
 
     public void BuildScene(GameSceneBuilder scene)
