@@ -119,7 +119,7 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         ShowCount();
     }
 
-    /// <summary>Adds a bought saw at the back, at the rack's model level; the next level starts with it too.</summary>
+    /// <summary>Adds a bought saw at the back, at the rack's model level and as hard as the rest; the next level starts with it too.</summary>
     public void PurchaseSaw()
     {
         Prefs.SetInt(_AmountKey, Prefs.GetInt(_AmountKey) + 1);
@@ -127,6 +127,7 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         saw.Transform.SetParent(parent, worldPositionStays: true);
         // The rack's own model level, which the evolve count may be far past or below.
         saw.SetSawModel(saws[0].sawModelIndex);
+        saw.SetDamage(DamageOf(Prefs.GetInt(_EvolveKey)));
         saw.SetSawSkill(default);
         saw.SetPlayer(true);
         saws.Add(saw);

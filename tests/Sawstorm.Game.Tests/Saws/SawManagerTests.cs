@@ -55,7 +55,7 @@ public class SawManagerTests : SawsTest
     }
 
     [Fact]
-    public void A_bought_saw_counts_at_once_joins_the_back_at_the_racks_model_level_and_the_next_level_starts_with_it()
+    public void A_bought_saw_counts_at_once_joins_the_back_at_the_racks_model_level_as_hard_as_the_rest_and_the_next_level_starts_with_it()
     {
         // An evolve count past the last model must not pick a model of its own.
         Prefs.SetInt(SawManager._EvolveKey, 9);
@@ -64,6 +64,7 @@ public class SawManagerTests : SawsTest
         Assert.Equal(1, Prefs.GetInt(SawManager._AmountKey));
         Assert.Equal(2, rack.saws.Count);
         Assert.Equal(rack.saws[0].sawModelIndex, rack.saws[1].sawModelIndex);
+        Assert.Equal((5f, 5f), (rack.saws[0].Damage, rack.saws[1].Damage));
         Assert.Equal(new Vector3(0f, 0f, -0.5f), rack.saws[1].Transform.LocalPosition);
 
         rack.GameObject.SetActive(false);

@@ -12,7 +12,8 @@ namespace Sawstorm.Game.Content;
 /// The finish area past the finish line: rows of finish blocks across the whole track, each row tougher than the
 /// one before, the "HIGHSCORE" sign at the farthest row ever broken, and at the far end a wall that ends the run
 /// as won for a hero who broke through every row. The area starts at its position; row k stands k spacings in.
-/// Settings: "rows", "health" (of the first row's blocks), "healthStep" (added per row), "rowSpacing", "width".
+/// Settings: "rows", "health" (of the first row's blocks), "healthStep" (added per row), "healthGrowth" (the factor
+/// on top of that per row, so a stronger hero breaks in only row by row further), "rowSpacing", "width".
 /// <code>
 /// FinishArea       FinishManager
 ///   Row1 … RowN    a block per lane, colours in a checker
@@ -37,14 +38,20 @@ public static class FinishAreaTemplate
     public static Material CreateMaterial() => new(SignMaterial, SignGold) { Unlit = true };
 
     public sealed record Settings(
-        int Rows = 6, float Health = 2f, float HealthStep = 2f, float RowSpacing = 4.5f, float Width = TrackSurfaces.DefaultWidth);
+        int Rows = 6, float Health = 2f, float HealthStep = 2f, float RowSpacing = 4.5f, float Width = TrackSurfaces.DefaultWidth,
+        float HealthGrowth = 1f);
 
     public static ObjectTemplate Create() => ObjectTemplate.Of(Name, new Settings(), Build)
         .Whole("rows", (s, rows) => s with { Rows = rows }, 1, 40)
         .Number("health", (s, health) => s with { Health = health }, 0.1f, LevelLimits.MaxAmount)
         .Number("healthStep", (s, step) => s with { HealthStep = step }, 0f, LevelLimits.MaxAmount)
+        .Number("healthGrowth", (s, growth) => s with { HealthGrowth = growth }, 1f, 4f)
         .Size("rowSpacing", (s, spacing) => s with { RowSpacing = spacing }, 4.5f, LevelLimits.MaxSize)
         .Size("width", (s, width) => s with { Width = width }, TrackSurfaces.DefaultWidth, LevelLimits.MaxSize);
+
+    /// <summary>The health of each block of row <paramref name="row"/> (from 1), rounded to a tenth so the faces read cleanly.</summary>
+    public static float HealthOf(Settings settings, int row) =>
+        MathF.Round((settings.Health + (row - 1) * settings.HealthStep) * MathF.Pow(settings.HealthGrowth, row - 1) * 10f) / 10f;
 
     /// <summary>How far the area reaches past its position, to the far side of its end wall.</summary>
     public static float Length(Settings settings) => (settings.Rows + 1) * settings.RowSpacing + EndDepth / 2f;
@@ -60,7 +67,7 @@ public static class FinishAreaTemplate
         {
             var line = new GameObject("Row" + row, root.Transform).Transform;
             line.LocalPosition = new Vector3(0f, 0f, row * settings.RowSpacing);
-            float health = settings.Health + (row - 1) * settings.HealthStep;
+            float health = HealthOf(settings, row);
             for (int lane = 0; lane < lanes; lane++)
             {
                 var block = blocks.PrefabOf(new FinishObjectTemplate.Settings((row + lane) % 2 == 0, size, health)).Instantiate(line);
