@@ -28,7 +28,7 @@ public sealed record CommandLine
           --record FILE             write the run's touches to FILE (JSON lines), to replay it later
           --replay FILE             play the touches of FILE back instead of the mouse; the run goes as it went
           --log                     print the game's log messages (the start-up is quiet otherwise)
-          --list-levels             list the levels with their chapters, tracks and tutorials
+          --list-levels             list the levels with their chapters, tracks, tutorials and new kinds
           --check-levels            check every level file; exits with 1 if any has a fault
           --prove-levels            the bot plays every level from a fresh save, headless, and prints the table;
                                     exits with 1 if a level is not won or its run takes over two minutes

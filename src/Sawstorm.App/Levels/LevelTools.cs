@@ -38,14 +38,14 @@ internal static class LevelTools
     private static int List(RunningGame game)
     {
         var levels = game.ListLevels();
-        Console.WriteLine("Level  Chapter                    File           Finish   Time  Tutorials");
+        Console.WriteLine("Level  Chapter              File           Finish   Time  Tutorials  First appears");
         foreach (var level in levels)
         {
             string chapter = $"{level.Chapter} {level.ChapterName}";
             string finish = level.TrackLength is { } length ? $"{length,4:0} m" : "none";
             string time = level.Seconds is { } seconds ? $"{seconds,3:0} s" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level.Number,5}  {chapter,-26} {level.File,-14} {finish,6} {time,6}  {string.Join(", ", level.Tutorials)}"));
+                $"{level.Number,5}  {chapter,-20} {level.File,-14} {finish,6} {time,6}  {string.Join(", ", level.Tutorials),-10} {string.Join(", ", level.NewKinds)}").TrimEnd());
         }
         Console.WriteLine($"{levels.Count} levels in {game.ChapterCount} chapters; times are to the finish line at the starting speed.");
         return 0;

@@ -18,6 +18,9 @@ public sealed class TutorialData
     /// <summary>What the hint asks of the player: it stays up until that is done.</summary>
     public HintGoal until;
 
+    /// <summary>The kinds of object (level templates) the hint names: each first appears on this tutorial's level.</summary>
+    public List<string> teaches = new();
+
     /// <summary>What firing does; wired when the game is set up.</summary>
     [JsonIgnore]
     public ResponseList onTutorialShowed = new();

@@ -142,7 +142,7 @@ public class LevelToolsTests : GameTest
             .Write("levels/Level3.json", """{ "objects": [ { "template": "SpeedObstacle", "name": "Flat", "position": [0, 0, 5], "settings": { "width": 0 } } ] }""")
             .Write("levels/Level5.json", Track)
             .Write("progress/TutorialManager.json", """
-                { "type": "TutorialManager", "name": "TutorialManager", "levelSystem": "GameLevelSystem", "tutorialData": [ { "level": 4, "tutorialName": "late" } ] }
+                { "type": "TutorialManager", "name": "TutorialManager", "levelSystem": "GameLevelSystem", "tutorialData": [ { "level": 4, "tutorialName": "late", "teaches": [ "Trap" ] } ] }
                 """);
         File.Delete(Path.Combine(folder.Path, "levels", "Level4.json"));
         var game = GameBootstrap.Start(Runtime, folder.Path);
@@ -156,6 +156,9 @@ public class LevelToolsTests : GameTest
             "Level4.json: does not exist",
             "Level5.json: is in no chapter of the level system (4 levels), so it is never played",
             "TutorialManager: the tutorial \"late\" is for level index 4, which is not a level (0 ... 3)",
+            // What the player acts on is taught where it first appears, and what is taught is there.
+            "Level3.json: SpeedObstacle first appears here, but no tutorial of this level teaches it",
+            "TutorialManager: the tutorial \"late\" teaches Trap, which no level places",
         }, game.CheckLevels());
     }
 

@@ -119,7 +119,7 @@ public sealed class LevelModule : IContentModule
             // Below the running hero's feet, where the track is already behind them: it covers neither the hero
             // nor a gate ahead.
             r.AnchorMin = r.AnchorMax = new Vector2(0.5f, HintHeight);
-            r.SizeDelta = new Vector2(900, 140);
+            r.SizeDelta = new Vector2(940, 200);
         });
         hint.AddComponent<UiImage>(i =>
         {
@@ -132,7 +132,7 @@ public sealed class LevelModule : IContentModule
         var text = label.AddComponent<UiText>(t =>
         {
             t.Text = TutorialHintText;
-            t.FontSize = 64f;
+            t.FontSize = 60f;
             t.Color = Color.White;
         });
         var tutorial = panel.AddComponent<TutorialPanel>(p =>
