@@ -19,8 +19,8 @@ internal static class GameBenchmark
 {
     public const string Usage = "game [LEVEL]";
 
-    /// <summary>The level played unless another is asked for: the first, which has a minigame.</summary>
-    private const int DefaultLevel = 1;
+    /// <summary>The level played unless another is asked for: the first with a minigame.</summary>
+    private const int DefaultLevel = 6;
 
     public static int Run(IReadOnlyList<string> args)
     {

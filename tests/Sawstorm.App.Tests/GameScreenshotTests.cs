@@ -3,7 +3,7 @@ using EngineColor = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.App.Tests;
 
-/// <summary>The game as a player sees it in a window: the main panel, the run, the finish under fire, and the success panel after a win.</summary>
+/// <summary>The game as a player sees it in a window: the main panel, the run, the finish under fire, and the success panel scoring the run after a win.</summary>
 public sealed class GameScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-game-shot-").FullName;
@@ -13,7 +13,7 @@ public sealed class GameScreenshotTests : IDisposable
         { "main panel", 40, false },
         { "run", 300, true },
         // In the finish area: saws in the air over the rows of blocks, the first of them bursting.
-        { "finish", 1880, true },
+        { "finish", 2010, true },
     };
 
     [WindowTheory]
@@ -23,13 +23,16 @@ public sealed class GameScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
 
-/// <summary>The success panel after a win: the longest of the runs, in a class of its own so that it runs beside the others.</summary>
+/// <summary>
+/// The success panel after a win: the longest of the runs, in a class of its own so that it runs beside the others.
+/// The first level's run breaks three of its rows, a new record: two stars of three.
+/// </summary>
 public sealed class SuccessScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("sawstorm-game-shot-").FullName;
 
     [WindowTheory]
-    [InlineData(2550)]
+    [InlineData(2400)]
     public void The_game_shows_the_success_panel_after_a_win(int frame) => GameScreenshot.Check(folder, "success panel", frame, bot: true);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -76,8 +79,14 @@ internal static class GameScreenshot
                     Assert.True(steel > 1100, $"Saws are in the air ({steel} steel pixels).");
                     break;
                 default:
-                    int button = AppWindow.CountPixels(image, 0.68f, 0.86f, c => AppWindow.IsNear(ButtonGreen, c, 12));
+                    int button = AppWindow.CountPixels(image, 0.78f, 0.92f, c => AppWindow.IsNear(ButtonGreen, c, 12));
                     Assert.True(button > 3000, $"The green continue button is missing ({button} pixels).");
+                    AppWindow.AssertColor(SuccessPanel.StarLit, AppWindow.Pixel(image, (145, 262)), "left star");
+                    AppWindow.AssertColor(SuccessPanel.StarLit, AppWindow.Pixel(image, (270, 240)), "middle star");
+                    AppWindow.AssertColor(SuccessPanel.StarDark, AppWindow.Pixel(image, (395, 262)), "right star");
+                    // The money the run earned, in gold on the score's plate.
+                    int earned = AppWindow.CountPixels(image, 0.61f, 0.66f, c => AppWindow.IsNear(SuccessPanel.StarLit, c, 20));
+                    Assert.True(earned > 800, $"The run's earnings are missing ({earned} gold pixels).");
                     break;
             }
         }

@@ -25,42 +25,72 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void The_bot_wins_three_levels_in_a_row_buying_upgrades_between_them_and_the_save_moves_on_to_the_fourth()
     {
-        var played = RunApp("--headless", "--bot", "--levels", "3", "--data-dir", dataFolder)
-            .Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .Where(line => line.StartsWith("Level ", StringComparison.Ordinal))
-            .ToArray();
+        var played = LevelLines(RunApp("--headless", "--bot", "--levels", "3", "--data-dir", dataFolder));
         Assert.Equal(3, played.Length);
         for (int level = 1; level <= 3; level++)
         {
-            // Every level has gates to pass and enemies to shoot down on the way, and finish blocks to break at its end.
-            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, (\d+) saws thrown, blocks (\d+), rows \d+ of \d+ \(record \d+\), gates (\d+), enemies (\d+), merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
+            // Every level has finish blocks to break at its end; the gates come in on the third.
+            var line = Regex.Match(played[level - 1], $@"^Level {level}: won in \d+ frames, money [\d.]+ -> [\d.]+, (\d+) saws thrown, blocks (\d+), rows (\d+) of \d+ \(record \d+\), gates (\d+), enemies \d+, merged \d+, evolve level \d+ \([\d.]+ of \d+\)(, bought .+)?$");
             Assert.True(line.Success, played[level - 1]);
-            for (int count = 1; count <= 4; count++) Assert.True(int.Parse(line.Groups[count].Value) > 0, played[level - 1]);
+            for (int count = 1; count <= 3; count++) Assert.True(int.Parse(line.Groups[count].Value) > 0, played[level - 1]);
+            Assert.Equal(level == 3, int.Parse(line.Groups[4].Value) > 0);
         }
         // The first level's money buys the first step of fire rate, which the bot's plan wants first.
         Assert.Contains(", bought Fire rate 2", played[1]);
-        // At least two of the three levels have a minigame, where the saws the bot collected join its rack.
-        Assert.InRange(played.Count(line => !line.Contains(", merged 0,", StringComparison.Ordinal)), 2, 3);
 
         var later = RunApp("--headless", "--frames", "60", "--data-dir", dataFolder);
         Assert.Contains("showing \"Level 4\"", later);
     }
 
     [Fact]
-    public void A_bot_that_chooses_its_gates_ends_the_second_level_richer_than_one_that_always_takes_the_left_gate()
+    public void Over_six_levels_a_bot_that_chooses_its_gates_earns_more_than_one_that_always_takes_the_gate_of_one_side()
     {
-        float MoneyAfterLevel2(string gates)
+        float EarnedOverSixLevels(string gates)
         {
             var data = Directory.CreateDirectory(Path.Combine(dataFolder, gates)).FullName;
-            var played = RunApp("--headless", "--bot", "--bot-gate", gates, "--levels", "2", "--data-dir", data);
-            var line = Regex.Match(played, @"Level 2: won in \d+ frames, money [\d.]+ -> ([\d.]+)");
-            Assert.True(line.Success, played);
-            return float.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture);
+            var played = LevelLines(RunApp("--headless", "--bot", "--bot-gate", gates, "--levels", "6", "--data-dir", data));
+            Assert.Equal(6, played.Length);
+            return played.Select(line => Regex.Match(line, @"money ([\d.-]+) -> ([\d.-]+)"))
+                .Sum(money => float.Parse(money.Groups[2].Value, CultureInfo.InvariantCulture) - float.Parse(money.Groups[1].Value, CultureInfo.InvariantCulture));
         }
 
-        float choosing = MoneyAfterLevel2("best");
-        float left = MoneyAfterLevel2("left");
-        Assert.True(choosing > left, $"the choosing bot ended level 2 with {choosing}, the left-gate bot with {left}");
+        float choosing = EarnedOverSixLevels("best");
+        foreach (var side in new[] { "left", "right" })
+        {
+            float fixedSide = EarnedOverSixLevels(side);
+            Assert.True(choosing > fixedSide, $"the choosing bot earned {choosing} over six levels, the {side}-gate bot {fixedSide}");
+        }
+    }
+
+    [Fact]
+    public void Over_ten_levels_from_a_fresh_save_the_bot_breaks_further_into_the_finish_as_it_buys_upgrades()
+    {
+        var rows = LevelLines(RunApp("--headless", "--bot", "--levels", "10", "--data-dir", dataFolder))
+            .Select(line => Regex.Match(line, @"rows (\d+) of \d+ \(record (\d+)\)"))
+            .Select(match => (Broken: int.Parse(match.Groups[1].Value), Record: int.Parse(match.Groups[2].Value)))
+            .ToList();
+        Assert.Equal(10, rows.Count);
+        double early = rows.Take(5).Average(r => r.Broken), late = rows.Skip(5).Average(r => r.Broken);
+        Assert.True(late >= early + 2, $"rows broken: {string.Join(", ", rows.Select(r => r.Broken))}");
+        // The record only grows, and is as far as any row broken so far.
+        for (int i = 1; i < rows.Count; i++) Assert.Equal(Math.Max(rows[i - 1].Record, rows[i].Broken), rows[i].Record);
+    }
+
+    [Theory]
+    // One level of each chapter loses a player who taps once and never steers; the first level does not.
+    [InlineData(1, "won")]
+    [InlineData(7, "lost")]
+    [InlineData(9, "lost")]
+    [InlineData(15, "lost")]
+    public void A_recorded_run_of_one_tap_and_no_steering_loses_a_level_of_every_chapter(int level, string outcome)
+    {
+        var recording = Path.Combine(AppContext.BaseDirectory, "Recordings", "one-tap.jsonl");
+        var touches = File.ReadLines(recording).Where(line => line.Contains("\"p\":", StringComparison.Ordinal)).ToList();
+        Assert.Single(touches, line => line.Contains("\"p\":\"tap\"", StringComparison.Ordinal));
+        Assert.Single(touches);
+
+        var line = LevelLines(RunApp("--headless", "--replay", recording, "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder)).First();
+        Assert.StartsWith($"Level {level}: {outcome} in ", line);
     }
 
     [Fact]
@@ -92,6 +122,11 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    private static string[] LevelLines(string output) =>
+        output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(line => line.StartsWith("Level ", StringComparison.Ordinal))
+            .ToArray();
 
     // The per-level lines and the closing line of a headless run.
     private static string[] ResultLines(string output) =>

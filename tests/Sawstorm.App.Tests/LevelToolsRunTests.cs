@@ -18,7 +18,7 @@ public sealed class LevelToolsRunTests : IDisposable
 
         var list = AppProcess.Run("--list-levels");
         Assert.Equal(0, list.ExitCode);
-        Assert.Matches(@"\n\s+1  1 .+ Level1\.json +\d+ m +\d+ s  steer", list.Output);
+        Assert.Matches(@"\n\s+1  1 .+ Level1\.json +\d+ m +\d+ s  steer +Money\n", list.Output);
         Assert.Matches(@"\d+ levels in \d+ chapters", list.Output);
     }
 
@@ -56,8 +56,11 @@ public sealed class LevelToolsRunTests : IDisposable
         Assert.StartsWith("Level2.json: object 1 (Trapp): \"template\" names no known template: \"Trapp\" (known: ", lines[0]);
         Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"position\" must be three numbers [x, y, z] from -100000 to 100000, found [0, 0, \"far\"]", lines[1]);
         Assert.Equal("Level2.json: object 2 (SpeedObstacle): \"settings.speed\" must be a number from -100 to 100, found \"fast\"", lines[2]);
-        Assert.Matches(@"^Checked \d+ level files: 3 faults\.$", lines[3]);
-        Assert.Equal(4, lines.Length);
+        // Without the second level the traps it teaches first appear on the third, which does not teach them.
+        Assert.Equal("Level3.json: Trap first appears here, but no tutorial of this level teaches it", lines[3]);
+        Assert.Equal("TutorialManager: the tutorial \"traps\" teaches Trap, which first appears on Level3.json", lines[4]);
+        Assert.Matches(@"^Checked \d+ level files: 5 faults\.$", lines[5]);
+        Assert.Equal(6, lines.Length);
     }
 
     [Fact]
@@ -86,8 +89,12 @@ public sealed class LevelToolsRunTests : IDisposable
 
         Assert.Equal(1, proof.ExitCode);
         var lines = proof.Output.Split('\n', StringSplitOptions.TrimEntries);
-        Assert.Contains("| Level | Won | Seconds | Money earned | Saws thrown | Gates passed | Enemies killed | Merged saws |", lines);
-        Assert.Matches(@"^\| 1 \| yes \| \d+\.\d \| [\d.]+ \| [1-9]\d* \| \d+ \| \d+ \| \d+ \|$", lines.Single(l => l.StartsWith("| 1 |", StringComparison.Ordinal)));
+        Assert.Contains("| Level | Won | Seconds | Money earned | Rows broken | Saws thrown | Gates passed | Enemies killed | Merged saws |", lines);
+        Assert.Matches(@"^\| 1 \| yes \| \d+\.\d \| [\d.]+ \| [1-9]\d* of \d+ \| [1-9]\d* \| \d+ \| \d+ \| \d+ \|$", lines.Single(l => l.StartsWith("| 1 |", StringComparison.Ordinal)));
+        // Each gate choice played the levels from a fresh save of its own, and stopped at the same level.
+        Assert.Contains("| Gate choice | Levels won | Rows broken | Money earned |", lines);
+        foreach (var choice in new[] { "best", "left", "right" })
+            Assert.Matches($@"^\| {choice} \| 1 \| [1-9]\d* \| [\d.]+ \|$", lines.Single(l => l.StartsWith($"| {choice} |", StringComparison.Ordinal)));
         Assert.StartsWith("| 2 | timeout | 120.0 |", lines.Single(l => l.StartsWith("| 2 |", StringComparison.Ordinal)));
         Assert.Contains("Level 2 was not won: timeout.", lines);
         Assert.Contains(lines, l => l.StartsWith("Only 2 of the ", StringComparison.Ordinal));

@@ -3,11 +3,13 @@ using EngineColor = Sawstorm.Engine.Mathematics.Color;
 
 namespace Sawstorm.App.Tests;
 
-/// <summary>The first level's minigame as a player sees it: the merge of the saws the band brought to the arch.</summary>
+/// <summary>The first minigame of the game as a player sees it: the merge of the saws the band brought to the arch.</summary>
 public sealed class MinigameScreenshotTests : IDisposable
 {
-    // The moment the bot's run of the first level has the first saw, with its ricochet card on it, reach the hero.
-    private const int MergeFrame = 512;
+    // The level of the first minigame, and the moment the bot's run of it has the first saw, with its ricochet card
+    // on it, reach the hero.
+    private const string MinigameLevel = "6";
+    private const int MergeFrame = 1235;
 
     private static readonly EngineColor Pad = new(145 / 255f, 105 / 255f, 1f);
     private static readonly EngineColor Arch = new(1f, 223 / 255f, 53 / 255f);
@@ -20,7 +22,7 @@ public sealed class MinigameScreenshotTests : IDisposable
     public void The_hero_runs_down_the_pad_toward_the_arch_while_a_saw_and_its_card_fly_in(int frame)
     {
         var path = Path.Combine(folder, "minigame.png");
-        AppWindow.Screenshot(path, frame, "--bot", "--data-dir", Path.Combine(folder, "data"));
+        AppWindow.Screenshot(path, frame, "--bot", "--level", MinigameLevel, "--data-dir", Path.Combine(folder, "data"));
 
         var image = Raylib.LoadImage(path);
         try

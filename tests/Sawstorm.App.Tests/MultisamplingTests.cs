@@ -21,7 +21,8 @@ public sealed class MultisamplingTests : IDisposable
     private int EdgeColours(string msaa, int frame)
     {
         var path = Path.Combine(folder, $"msaa-{msaa}.png");
-        AppWindow.Screenshot(path, frame, "--bot", "--msaa", msaa, "--data-dir", Path.Combine(folder, msaa));
+        // The second level, the first with traps across the track.
+        AppWindow.Screenshot(path, frame, "--bot", "--level", "2", "--msaa", msaa, "--data-dir", Path.Combine(folder, msaa));
         var image = Raylib.LoadImage(path);
         try
         {

@@ -15,7 +15,7 @@ namespace Sawstorm.App.Bot;
 /// </summary>
 internal sealed class BotPlayer
 {
-    private const int ContinueAfterFrames = 60;
+    private const int ContinueAfterFrames = 150;
 
     // A look at the strip between taps, and a limit, so a card that takes no taps cannot keep the bot shopping.
     private const int ShopEveryFrames = 12;

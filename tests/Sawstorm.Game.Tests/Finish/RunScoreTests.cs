@@ -12,13 +12,15 @@ public sealed class RunScoreTests : RunningGameTest
     [InlineData(4, 8, false, 2)]
     [InlineData(2, 8, true, 2)]
     [InlineData(8, 8, true, 3)]
+    [InlineData(8, 8, false, 3)]
+    [InlineData(7, 8, false, 2)]
     [InlineData(0, 0, false, 1)]
-    public void Stars_come_from_the_run_one_for_the_finish_one_for_half_the_rows_one_for_a_record(int broken, int rows, bool record, int stars) =>
+    public void Stars_come_from_the_run_one_for_the_finish_one_for_half_the_rows_one_for_a_record_or_every_row(int broken, int rows, bool record, int stars) =>
         Assert.Equal(stars, new RunScore(broken, rows, record, 0f, 0f).Stars);
 
     [Theory]
-    // A fresh save: five of the first level's rows broken is a record, and the run earns money on the way.
-    [InlineData(0f, 5, 3)]
+    // A fresh save: half the first level's rows broken is a record, and the run earns money on the way.
+    [InlineData(0f, 7, 3)]
     // A record far beyond the area: one row broken is a poor run.
     [InlineData(500f, 1, 1)]
     public void After_a_win_the_panel_counts_up_what_the_run_earned_says_how_far_it_broke_and_lights_its_stars(float record, int rowsToBreak, int stars)

@@ -60,16 +60,18 @@ public static class LevelListing
     }
 
     /// <summary>
-    /// The levels as the README's chapter notes show them: a Markdown table of each level's chapter, what first
-    /// appears on it and its hint, made from the files so the notes never say what the levels do not.
+    /// The levels as the README's chapter notes show them: a Markdown table of each level's chapter, its time to the
+    /// finish line, what first appears on it and its hint, made from the files so the notes never say what the levels
+    /// do not.
     /// </summary>
     public static string Notes(IReadOnlyList<LevelEntry> levels)
     {
         var notes = new System.Text.StringBuilder();
-        notes.AppendLine("| Level | Chapter | First appears | Hint |");
-        notes.AppendLine("|---:|:---|:---|:---|");
+        notes.AppendLine("| Level | Chapter | To the finish | First appears | Hint |");
+        notes.AppendLine("|---:|:---|---:|:---|:---|");
         foreach (var level in levels)
-            notes.AppendLine($"| {level.Number} | {level.ChapterName} | {string.Join(", ", level.NewKinds)} | {level.Hint} |");
+            notes.AppendLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"| {level.Number} | {level.ChapterName} | {level.Seconds:0} s | {string.Join(", ", level.NewKinds)} | {level.Hint} |"));
         return notes.ToString();
     }
 
