@@ -14,6 +14,6 @@ public sealed class RunEarnings : SceneSingleton<RunEarnings>
     protected override void Awake()
     {
         BalanceAtStart = currency.CurrentCurrency;
-        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, () => BalanceAtStart = currency.CurrentCurrency);
+        EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, this, () => BalanceAtStart = currency.CurrentCurrency);
     }
 }

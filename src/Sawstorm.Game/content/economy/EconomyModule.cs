@@ -40,7 +40,7 @@ public sealed class EconomyModule : IContentModule
         counter.coins = coins;
         scene.Provide(MoneyLayout.BuildHudTexts(scene.Canvas));
         ListenForEarnings(scene.Managers, currency, coins);
-        new GameObject(nameof(RunEarnings), scene.Managers).AddComponent<RunEarnings>(e => e.currency = currency);
+        scene.Provide(new GameObject(nameof(RunEarnings), scene.Managers).AddComponent<RunEarnings>(e => e.currency = currency));
     }
 
     private static void BuildShop(Transform slot, GameSceneBuilder scene)
