@@ -46,6 +46,7 @@ if (options.IconsDirectory is { } iconsFolder)
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
+
 // The upgrade strip and the buttons' icons are drawn by code: on the other cores while the window opens and the
 // assets load, rather than one after the other as the first screen asks for them.
 _ = Task.Run(ProceduralSprites.DrawAll);
