@@ -14,7 +14,7 @@ namespace Sawstorm.App.Tests;
 
 /// <summary>
 /// The gates read first: the bot plays a level from a fresh save, and every frame of the run the faces of the
-/// gates ahead (name, value, the hits a shield still takes) are projected into the 540×960 view and compared with
+/// gates ahead (name, value, the change a hit makes, the hits a shield still takes) are projected into the 540×960 view and compared with
 /// everything that passes over the screen: hit numbers, money pop-ups, the stat text, flying evolve gems, the
 /// upgrade objects' bars and the widgets of the screen, from the start view of the main panel to the finish.
 /// Nothing in front of a face may cover it once the face is more than a speck, and every face must be set at 16
@@ -30,7 +30,7 @@ public sealed class GateReadingTests
     private const float ReadingSeconds = 2.5f;
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(3)]
     [InlineData(8)]
     [InlineData(15)]
     public void Nothing_covers_a_gate_ahead_and_its_texts_read_from_two_and_a_half_seconds_away(int level)

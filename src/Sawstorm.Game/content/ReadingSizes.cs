@@ -20,7 +20,7 @@ public static class ReadingSizes
     public const float ShieldHits = 1.2f;
 
     /// <summary>The change a hit makes to a gate that counts by a fixed rate.</summary>
-    public const float GateRate = 0.7f;
+    public const float GateRate = 0.95f;
 
     /// <summary>How many saws the hero's rack holds ("×12"), over the stack on the hero's back.</summary>
     public const float RackCount = 0.7f;

@@ -12,7 +12,7 @@ namespace Sawstorm.Game.Content;
 /// <summary>
 /// A gate standing across part of the track: two posts and a beam carrying a dark sign with the stat's name, a
 /// see-through panel with the value, the good and bad signs on the beam and posts, and in front, when asked for, a shield of twelve planks or a wall of 31 bricks
-/// (or both, planks in front) with the hits it still takes on a badge. The name, value and shield count are set big
+/// (or both, planks in front) with the hits it still takes on a badge. The name, value, per-hit change and shield count are set big
 /// enough to read from 2.5 s away at the starting speed: a name too wide for the sign takes two lines, and a value
 /// too wide for the panel shrinks to fit. Settings: "gateType", "value", "increaseByRate" with "increaseRate",
 /// "plankHealth" (hits the planks take, 0 for none), "brickHealth" (hits the wall takes, 0 for none) and "width".
@@ -89,7 +89,7 @@ public static class GateTemplate
             new Vector3(0f, Height / 2f, 0f), new Vector3(inner, Height - 0.05f, 0.06f));
         // The value stays in sight above the shields; the per-hit change below it shows once they are gone.
         var valueText = Readable(Text("Value", center.Transform, new Vector3(0f, GateShields.ShieldTop + ValueRoom / 2f, -0.1f), ReadingSizes.GateValue, inner - 0.2f), ValueRoom - 0.1f);
-        var increaseText = Readable(Text("Increase", center.Transform, new Vector3(0f, GateShields.ShieldTop - 0.45f, -0.1f), ReadingSizes.GateRate, inner - 0.2f), ReadingSizes.GateRate * 1.25f);
+        var increaseText = Readable(Text("Increase", center.Transform, new Vector3(0f, GateShields.ShieldTop - 0.1f - ReadingSizes.GateRate / 2f, -0.1f), ReadingSizes.GateRate, inner - 0.2f), ReadingSizes.GateRate * 1.25f);
 
         var planks = settings.PlankHealth > 0 ? GateShields.BuildPlanks(root.Transform, width) : new List<GameObject>();
         var bricks = settings.BrickHealth > 0 ? GateShields.BuildWall(root.Transform, width) : new List<Rigidbody>();
