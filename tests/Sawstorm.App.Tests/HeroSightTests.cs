@@ -21,8 +21,8 @@ public sealed class HeroSightTests
     private const float EdgeShare = 0.15f;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(16)]
     public void The_hero_keeps_off_the_sides_of_the_view_and_nothing_of_a_minigame_hides_them(int level)
     {
         var faults = new List<string>();

@@ -159,6 +159,10 @@ public sealed class Saw : Behaviour
     /// <summary>Slides the saw to <paramref name="localPosition"/> under its parent; <paramref name="arrived"/> hears when it is there.</summary>
     public void SlideTo(Vector3 localPosition, Action<Saw>? arrived)
     {
+        // A saw thrown before it reached the hand (two or three go at once) leaves its way there for good, or it
+        // would come down to the rack's front and settle behind it.
+        handTween?.Kill();
+        settleTween?.Kill();
         slideArrived = arrived;
         (slideTween ??= Slide()).ChangeEndValue(localPosition).Restart();
     }
