@@ -11,16 +11,22 @@ namespace Sawstorm.Game.Tests;
 /// </summary>
 public abstract class RunningGameTest : GameTest
 {
-    protected void StartGame(float balance = 0f, params (string Key, int Level)[] levels)
+    protected void StartGame(float balance = 0f, params (string Key, int Level)[] levels) => Start(null, balance, levels);
+
+    /// <summary>The same on the level the player sees as <paramref name="number"/>.</summary>
+    protected void StartGameAt(int number, float balance = 0f) => Start(number, balance, []);
+
+    private void Start(int? number, float balance, (string Key, int Level)[] levels)
     {
         Prefs.SetFloat(Currency.currencyKey, balance);
         foreach (var (key, level) in levels) Prefs.SetInt(key + "level", level);
-        GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        var game = GameBootstrap.Start(Runtime, AssetFolder.GameAssets);
+        if (number is { } shown) game.StartAtLevel(shown);
         Frames(1);
         Started = false;
         EventManager.Instance!.SubscribeEvent(GameEventType.GameStart, () => Started = true);
         Frames(40);
-        Assert.NotNull(Runtime.Scenes.GetSceneByName("Level1"));
+        Assert.NotNull(Runtime.Scenes.GetSceneByName($"Level{number ?? 1}"));
     }
 
     /// <summary>Whether the run has started in the game scene started last.</summary>
