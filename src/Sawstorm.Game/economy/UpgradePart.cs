@@ -106,9 +106,14 @@ public sealed class UpgradePart : DataAsset
     /// <summary>Whether the balance covers the price as last read; it does not reload first.</summary>
     public bool IsAvailable() => Currency.Instance is { } currency && currency.CurrentCurrency >= currentPrice;
 
-    /// <summary>Buys one level. It does not ask <see cref="IsAvailable"/>; the shop does.</summary>
+    /// <summary>
+    /// Buys one level. It does not ask <see cref="IsAvailable"/>; the shop does. The price paid, the level and what
+    /// the purchase's listeners keep of it (a saw more on the rack) reach the save in one commit, so a game that
+    /// dies in the middle has neither spent the money nor bought the level.
+    /// </summary>
     public void Upgrade()
     {
+        using var purchase = Prefs.Batch();
         Currency.Instance?.AddCurrency(-currentPrice);
         currentLevel++;
         Recompute();
