@@ -124,6 +124,8 @@ internal static class GameLaunch
 
         if (options.Headless && printLines)
             Console.WriteLine($"Ran {ran} frames: level scene {game.LevelSceneName ?? "(none)"}, showing \"Level {game.ShownLevelNumber}\".");
+        // The recording asked for was not made whole; its failure was said when it happened.
+        if (recording?.Failure is not null) return 1;
         return 0;
     }
 

@@ -54,7 +54,17 @@ _ = Task.Run(ProceduralSprites.DrawAll);
 if (options.ProveLevels) return GameLaunch.Prove(options);
 
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
-using var folderLock = FolderLock.TryAcquire(dataFolder);
+FolderLock? folderLock;
+try
+{
+    folderLock = FolderLock.TryAcquire(dataFolder);
+}
+catch (IOException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
+using var heldLock = folderLock;
 if (folderLock is null)
 {
     Console.Error.WriteLine($"Another Sawstorm is running on the data folder {dataFolder}. Close it first, or give this one another --data-dir.");

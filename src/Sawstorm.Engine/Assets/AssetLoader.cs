@@ -1,6 +1,8 @@
+using System.IO.Enumeration;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Sawstorm.Engine.Files;
 
 namespace Sawstorm.Engine.Assets;
 
@@ -11,6 +13,21 @@ namespace Sawstorm.Engine.Assets;
 /// </summary>
 internal sealed class AssetLoader
 {
+    /// <summary>The largest asset file read; the game's own are a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    /// <summary>The most asset files a folder may hold; a tree with more is not a game's assets.</summary>
+    public const int MaxFiles = 2_000;
+
+    // Folders the player may not read are passed over, and linked folders are not entered, so no walk runs in circles.
+    private static readonly EnumerationOptions Walk = new()
+    {
+        RecurseSubdirectories = true,
+        IgnoreInaccessible = true,
+        AttributesToSkip = 0,
+        MaxRecursionDepth = 16,
+    };
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -52,10 +69,17 @@ internal sealed class AssetLoader
             return;
         }
         var skipped = skipFolders.Select(s => s.Replace('\\', '/').Trim('/') + "/").ToArray();
-        var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+        var files = JsonFilesUnder(root)
             .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
             .Where(relative => !skipped.Any(s => relative.StartsWith(s, StringComparison.Ordinal)))
-            .Order(StringComparer.Ordinal);
+            .Take(MaxFiles + 1)
+            .ToList();
+        if (files.Count > MaxFiles)
+        {
+            errors.Add($"The assets folder {root} holds more than {MaxFiles} asset files, far more than the game's assets; it is not read.");
+            return;
+        }
+        files.Sort(StringComparer.Ordinal);
 
         // Files are named as the player sees them, from the assets folder down.
         var shownRoot = Path.GetFileName(root);
@@ -78,16 +102,28 @@ internal sealed class AssetLoader
         });
     }
 
+    private static FileSystemEnumerable<string> JsonFilesUnder(string root) =>
+        new(root, static (ref FileSystemEntry entry) => entry.ToFullPath(), Walk)
+        {
+            ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory && entry.FileName.EndsWith(".json", StringComparison.Ordinal),
+            ShouldRecursePredicate = static (ref FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) == 0,
+        };
+
     private void LoadFile(string path, string shown)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(path), DocumentOptions);
+            document = JsonText.ReadFile(path, MaxFileBytes, DocumentOptions);
         }
         catch (JsonException ex)
         {
             errors.Add($"{shown}: not valid JSON at line {ex.LineNumber + 1}: {Describe(ex)}");
+            return;
+        }
+        catch (InvalidDataException ex)
+        {
+            errors.Add($"{shown}: {ex.Message}.");
             return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Sawstorm.Engine.Files;
 
 namespace Sawstorm.Engine.Input;
 
@@ -15,6 +17,11 @@ public sealed class TouchRecording
 
     /// <summary>Reading stops after this many faults; the rest of a damaged file says nothing new.</summary>
     public const int MaxReportedFaults = 20;
+
+    /// <summary>The largest recording replayed: hours of play at 60 frames a second.</summary>
+    public const long MaxFileBytes = 64 << 20;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public TouchRecording(Vector2 screenSize, float frameTime, IReadOnlyList<Touch> touches, long? frames)
     {
@@ -50,11 +57,36 @@ public sealed class TouchRecording
 
     public static string EndLine(long frames) => string.Create(CultureInfo.InvariantCulture, $"{{\"end\":{frames}}}");
 
-    /// <summary>Reads a recording; a fault names the file's line and what is wrong with it.</summary>
+    /// <summary>Reads a recording, a regular file of at most <see cref="MaxFileBytes"/>; a fault names the file's line and what is wrong with it.</summary>
+    /// <exception cref="InvalidDataException">The recording is damaged, or not a file of a recording's size; the message says what is wrong.</exception>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The player may not read it.</exception>
     public static TouchRecording Read(string path)
     {
-        using var reader = new StreamReader(path);
-        return Parse(Path.GetFileName(path), reader);
+        string name = Path.GetFileName(path);
+        FileStream stream;
+        try
+        {
+            stream = DataFile.OpenRead(path);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new InvalidDataException($"The touch recording {path} cannot be replayed: it {ex.Message}.");
+        }
+        using (stream)
+        {
+            if (stream.Length > MaxFileBytes)
+                throw new InvalidDataException($"The touch recording {path} cannot be replayed: it is larger than the {DataFile.SizeOf(MaxFileBytes)} a recording may be.");
+            using var reader = new StreamReader(stream, StrictUtf8, detectEncodingFromByteOrderMarks: false);
+            try
+            {
+                return Parse(name, reader);
+            }
+            catch (DecoderFallbackException)
+            {
+                throw new InvalidDataException($"The touch recording {path} cannot be replayed: it is not UTF-8 text.");
+            }
+        }
     }
 
     /// <exception cref="InvalidDataException">The recording is damaged; the message lists its faults.</exception>
@@ -95,11 +127,16 @@ public sealed class TouchRecording
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(line);
+                document = JsonText.Parse(line, default);
             }
             catch (JsonException)
             {
                 Fault(number, "is not a JSON object");
+                return;
+            }
+            catch (InvalidDataException ex)
+            {
+                Fault(number, ex.Message);
                 return;
             }
             using (document)
@@ -123,33 +160,33 @@ public sealed class TouchRecording
 
         private void Header(int number, JsonElement root)
         {
-            if (!root.TryGetProperty("touches", out var version) || !version.TryGetInt32(out int v) || v != Version)
+            if (!root.TryGetProperty("touches", out var version) || !Whole(version, out long v) || v != Version)
             {
                 Fault(number, $"must be the first line of a touch recording, {{\"touches\":{Version},\"screen\":[w,h],\"frameTime\":t}}");
                 screen = Vector2.Zero;
                 return;
             }
             if (root.TryGetProperty("screen", out var size) && size.ValueKind == JsonValueKind.Array && size.GetArrayLength() == 2
-                && size[0].TryGetSingle(out float w) && w > 0f && size[1].TryGetSingle(out float h) && h > 0f)
+                && Number(size[0], out float w) && w > 0f && Number(size[1], out float h) && h > 0f)
                 screen = new Vector2(w, h);
             else
             {
                 Fault(number, "\"screen\" must be two sizes above 0, [width, height]");
                 screen = Vector2.Zero;
             }
-            if (!root.TryGetProperty("frameTime", out var time) || !time.TryGetSingle(out frameTime) || !(frameTime > 0f))
+            if (!root.TryGetProperty("frameTime", out var time) || !Number(time, out frameTime) || !(frameTime > 0f))
                 Fault(number, "\"frameTime\" must be the seconds of a frame, above 0");
         }
 
         private void End(int number, JsonElement last)
         {
-            if (!last.TryGetInt64(out long frames) || frames < frame) Fault(number, $"\"end\" must be the number of frames run, at least {frame}");
+            if (!Whole(last, out long frames) || frames < frame) Fault(number, $"\"end\" must be the number of frames run, at least {frame}");
             end = frames;
         }
 
         private void Touch(int number, JsonElement root)
         {
-            if (!root.TryGetProperty("f", out var f) || !f.TryGetInt64(out long at) || at < 1)
+            if (!root.TryGetProperty("f", out var f) || !Whole(f, out long at) || at < 1)
             {
                 Fault(number, "\"f\" must be the frame of the touch, 1 or more");
                 return;
@@ -162,12 +199,16 @@ public sealed class TouchRecording
             if (at > frame) touchedThisFrame.Clear();
             frame = at;
             int finger = 0;
-            if (root.TryGetProperty("n", out var n) && !n.TryGetInt32(out finger))
+            if (root.TryGetProperty("n", out var n))
             {
-                Fault(number, "\"n\" must be a finger number");
-                return;
+                if (!Whole(n, out long which) || which is < int.MinValue or > int.MaxValue)
+                {
+                    Fault(number, "\"n\" must be a finger number");
+                    return;
+                }
+                finger = (int)which;
             }
-            if (!root.TryGetProperty("x", out var x) || !x.TryGetSingle(out float px) || !root.TryGetProperty("y", out var y) || !y.TryGetSingle(out float py))
+            if (!root.TryGetProperty("x", out var x) || !Number(x, out float px) || !root.TryGetProperty("y", out var y) || !Number(y, out float py))
             {
                 Fault(number, "\"x\" and \"y\" must be the position in pixels");
                 return;
@@ -203,5 +244,18 @@ public sealed class TouchRecording
         }
 
         private void Fault(int number, string problem) => Faults.Add($"line {number}: {problem}");
+
+        // A value of another kind (a number in quotes, a list) is no number, rather than an error of the reader.
+        private static bool Whole(JsonElement value, out long result)
+        {
+            result = 0;
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out result);
+        }
+
+        private static bool Number(JsonElement value, out float result)
+        {
+            result = 0f;
+            return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result) && float.IsFinite(result);
+        }
     }
 }

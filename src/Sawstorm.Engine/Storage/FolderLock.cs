@@ -1,3 +1,5 @@
+using Sawstorm.Engine.Files;
+
 namespace Sawstorm.Engine.Storage;
 
 /// <summary>
@@ -20,12 +22,17 @@ public sealed class FolderLock : IDisposable
     /// Locks <paramref name="folder"/>, creating it as needed; null when another process holds it. A folder that
     /// cannot be created or written gives an unlocked result, and the store reports what it cannot do there.
     /// </summary>
+    /// <exception cref="IOException">Something other than a file (a folder, say) stands where the lock file goes, so no lock can be held; the message says so.</exception>
     public static FolderLock? TryAcquire(string folder)
     {
+        var path = Path.Combine(folder, FileName);
+        // Passing over it would let a second game write the same save unseen.
+        if (DataFile.NotAFile(path) is { } notAFile)
+            throw new IOException($"The lock file {path} {notAFile}, so this game cannot make sure it is the only one on the data folder; move it away.");
         try
         {
             Directory.CreateDirectory(folder);
-            return new FolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new FolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException ex) when (ex.HResult is WouldBlock or SharingViolation)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Logging;
 
 namespace Sawstorm.Engine.Storage;
@@ -44,19 +45,30 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>A store that is never saved (tests, and the game before a save file is opened).</summary>
     public static KeyValueStore InMemory() => new(null, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
 
+    /// <summary>The largest save file opened: every row is read into memory, and the game's own save is a few kilobytes.</summary>
+    public const long MaxFileBytes = 64 << 20;
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating the folder and the file as needed. A file that is not
-    /// a readable save of this game is moved aside untouched and reported, and the store starts empty; a folder or
-    /// file that cannot be opened is reported and the store lives in memory.
+    /// a readable save of this game is moved aside untouched and reported, and the store starts empty; a journal
+    /// of another database beside it is moved aside alone. A folder or file that cannot be opened, or something
+    /// other than a file in the save's place, is reported and the store lives in memory.
     /// </summary>
     public static KeyValueStore Open(string folder, string fileName = StorePaths.FileName)
     {
         var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        // A named pipe there would hold the game up at its first read; whatever it is, it is left where it is.
+        if (NotAFile(path) is { } refused)
+        {
+            Log.EngineError($"The save file {refused}. The game keeps running, but settings are kept only until it quits.");
+            return InMemory();
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             try
             {
+                CheckBeforeOpening(path);
                 return FromFile(SaveFile.Open(path));
             }
             catch (Exception ex) when (ex is SqliteException sqlite ? IsDamage(sqlite) : ex is InvalidDataException)
@@ -179,6 +191,30 @@ public sealed class KeyValueStore : IDisposable
     {
         file?.Dispose();
         file = null;
+    }
+
+    // The save or one of its journal files, with what stands in its place, when that is not a file.
+    private static string? NotAFile(string path)
+    {
+        foreach (var suffix in DamagedFiles.Companions.Prepend(""))
+            if (DataFile.NotAFile(path + suffix) is { } problem) return $"{path + suffix} {problem}";
+        return null;
+    }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> for a save that is no save of this game, before SQLite touches it; moves a journal of another database aside.</summary>
+    private static void CheckBeforeOpening(string path)
+    {
+        if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes })
+            throw new InvalidDataException($"it is larger than the {DataFile.SizeOf(MaxFileBytes)} a save may be");
+        switch (SaveJournal.Check(path, MaxFileBytes))
+        {
+            case JournalFinding.Foreign:
+                var movedTo = DamagedFiles.MoveJournalAside(path, DateTime.Now);
+                Log.EngineError($"The save file {path} has the journal of another database beside it ({path}-wal). It was moved, untouched, to {movedTo}, and the save is read as it stands without it.");
+                break;
+            case JournalFinding.Damaged:
+                throw new InvalidDataException("it reads as a save neither with its journal nor without it");
+        }
     }
 
     private static KeyValueStore FromFile(SaveFile file)

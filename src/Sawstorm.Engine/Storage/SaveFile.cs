@@ -94,6 +94,32 @@ internal sealed class SaveFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the database at <paramref name="path"/>, with whatever journal lies beside it, reads as a sound save
+    /// of this game. SQLite may write to it as it closes, so only copies are given.
+    /// </summary>
+    public static bool ReadsAsSave(string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            connection.Open();
+            CheckIntegrity(connection);
+            CheckTables(connection);
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidDataException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Every row, each read by its stored type; the keys of rows of unknown types are kept from then on.</summary>
     public SaveContents ReadAll()
     {

@@ -37,6 +37,9 @@ public sealed class LoopbackServer : IDisposable
 
     public bool Silent { get; set; }
 
+    /// <summary>Answers without a Content-Length, ending the answer by closing the connection.</summary>
+    public bool Unsized { get; set; }
+
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = new();
 
     /// <summary>Connections the client closed while the server still held them without an answer.</summary>
@@ -86,7 +89,8 @@ public sealed class LoopbackServer : IDisposable
                     return;
                 }
                 var body = Encoding.UTF8.GetBytes(Answer);
-                var head = $"HTTP/1.1 {(int)Status} {Status}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                var length = Unsized ? "" : $"Content-Length: {body.Length}\r\n";
+                var head = $"HTTP/1.1 {(int)Status} {Status}\r\nContent-Type: text/plain; charset=utf-8\r\n{length}Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
                 await stream.WriteAsync(body, stop.Token);
             }

@@ -128,6 +128,8 @@ public class PostTests : GameTest
         { "file address", typeof(ArgumentException), "the address must be an absolute http or https address" },
         { "line break in a value", typeof(ArgumentException), "the header 'X-Game' holds a control character" },
         { "line break in a name", typeof(ArgumentException), "the header name 'X-Game??Set-Cookie' is not a valid header name" },
+        { "answer too long", typeof(HttpRequestException), "was answered with more than 64 KB" },
+        { "answer too long, of no stated length", typeof(HttpRequestException), "was answered with more than 64 KB" },
     };
 
     [Theory]
@@ -144,6 +146,11 @@ public class PostTests : GameTest
             case "file address": url = "file:///etc/hostname"; break;
             case "line break in a value": headers["X-Game"] = "Sawstorm\r\nSet-Cookie: stolen=1"; break;
             case "line break in a name": headers["X-Game\r\nSet-Cookie"] = "stolen=1"; break;
+            case "answer too long" or "answer too long, of no stated length":
+                server.Status = HttpStatusCode.OK;
+                server.Answer = new string('x', Post.MaxAnswerBytes + 1);
+                server.Unsized = kind.EndsWith("length", StringComparison.Ordinal);
+                break;
         }
 
         using var post = new Post(url, "0", headers);
@@ -156,7 +163,7 @@ public class PostTests : GameTest
         Assert.Contains(message, only.Message);
         Assert.Empty(heard.Texts);
         Assert.Equal(0, heard.Completions);
-        if (kind != "server error") Assert.Empty(server.Requests);
+        if (server.Status != HttpStatusCode.OK && kind != "server error") Assert.Empty(server.Requests);
     }
 
     [Fact]
@@ -169,7 +176,8 @@ public class PostTests : GameTest
         Linger();
 
         var error = Assert.IsType<TimeoutException>(Assert.Single(heard.Errors));
-        Assert.Equal($"HttpRequest: QuarnFramework.Network.Post - url: {server.Address} had no answer within 0.3 s.", error.Message);
+        // The address is named without its path, which may hold a secret.
+        Assert.Equal($"HttpRequest: QuarnFramework.Network.Post - url: http://127.0.0.1:{server.Address.Port} had no answer within 0.3 s.", error.Message);
         Assert.Empty(heard.Texts);
         RunUntil(() => server.HangUps == 1);
     }

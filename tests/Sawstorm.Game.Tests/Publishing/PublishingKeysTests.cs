@@ -108,13 +108,19 @@ public class PublishingKeysTests : PanelSceneTest
     }
 
     [Fact]
-    public void A_keys_file_that_is_a_folder_or_not_UTF8_is_refused_and_one_others_may_read_is_warned_about()
+    public void A_keys_file_that_is_no_file_or_no_text_is_refused_and_one_others_may_read_is_warned_about()
     {
         var config = new ZorbinIDConfig();
         Directory.CreateDirectory(KeysFile);
         PublishingKeys.Fill(config, dataFolder, _ => null);
         Directory.Delete(KeysFile);
+        // A named pipe would hold the game up at its first read.
+        System.Diagnostics.Process.Start("mkfifo", KeysFile).WaitForExit();
+        PublishingKeys.Fill(config, dataFolder, _ => null);
+        File.Delete(KeysFile);
         WriteKeys([.. "{ \"socialAppId\": \""u8, 0xC3, 0x28, .. "\" }"u8]);
+        PublishingKeys.Fill(config, dataFolder, _ => null);
+        WriteKeys("{ \"s3cr3t-pasted-as-a-name\": { \"socialAppId\": \"\\ud800\" } }");
         PublishingKeys.Fill(config, dataFolder, _ => null);
         WriteKeys("{ \"socialAppId\": \"app\" }");
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(KeysFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
@@ -122,9 +128,12 @@ public class PublishingKeysTests : PanelSceneTest
 
         Assert.Collection(MessagesOf(LogLevel.EngineError),
             folder => Assert.Contains("is a folder, not a file", folder),
-            encoding => Assert.Contains("is not valid UTF-8 text", encoding),
+            pipe => Assert.Contains("is a named pipe, not a file", pipe),
+            encoding => Assert.Contains("is not UTF-8 text", encoding),
+            surrogate => Assert.Contains("holds text that is not whole Unicode (", surrogate),
             readable => Assert.Contains("can be read or changed by other users", readable));
         Assert.Equal("app", config.socialAppId);
+        Assert.DoesNotContain(Messages, m => m.Message.Contains("s3cr3t"));
     }
 
     [Fact]

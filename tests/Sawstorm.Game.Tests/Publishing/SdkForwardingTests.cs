@@ -78,6 +78,35 @@ public class SdkForwardingTests : GameTest
         Assert.Contains(SdkCallForwarder.AddressVariable, message);
     }
 
+    public static TheoryData<string, string> WrongKinds => new()
+    {
+        { "\"batchSize\": \"3\"", "gives 'batchSize' as a text; it takes a whole number from 1 to 1000, so the default of 10 is used" },
+        { "\"batchSize\": true", "gives 'batchSize' as true;" },
+        { "\"batchSize\": 0", "gives 'batchSize' as 0;" },
+        { "\"flushSeconds\": null", "gives 'flushSeconds' as null; it takes a number of seconds above 0, at most 3600, so the default of 5 is used" },
+        { "\"timeoutSeconds\": [10]", "gives 'timeoutSeconds' as a list;" },
+        { "\"timeoutSeconds\": 1e300", "gives 'timeoutSeconds' as 1e300;" },
+        { "\"adress\": \"https://collect.invalid/\"", "gives the unknown setting 'adress', which is left out" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_setting_of_the_wrong_kind_is_reported_and_read_as_its_default(string setting, string said)
+    {
+        var forwarder = Forwarder(null, file: $$"""{ "address": "{{server.Address}}", {{setting}} }""");
+        Assert.True(forwarder.IsOn);
+        Assert.Equal((10, 5f, TimeSpan.FromSeconds(10)), (forwarder.BatchSize, forwarder.FlushSeconds, forwarder.Timeout));
+        Assert.Contains(said, Assert.Single(MessagesOf(LogLevel.EngineError)));
+    }
+
+    [Fact]
+    public void An_address_of_the_wrong_kind_turns_forwarding_off_and_says_so()
+    {
+        var forwarder = Forwarder(null, file: """{ "address": 443, "batchSize": 2 }""");
+        Assert.False(forwarder.IsOn);
+        Assert.Contains("gives 'address' as 443; it takes an http or https address in quotes, so SDK calls are not forwarded", Assert.Single(MessagesOf(LogLevel.EngineError)));
+    }
+
     [Fact]
     public void Without_an_address_nothing_is_forwarded()
     {
@@ -90,9 +119,11 @@ public class SdkForwardingTests : GameTest
     }
 
     [Fact]
-    public void A_service_that_cannot_be_reached_is_said_once_and_the_game_plays_on()
+    public void A_service_that_cannot_be_reached_is_said_once_by_its_host_alone_and_the_game_plays_on()
     {
-        var forwarder = Forwarder(LoopbackServer.ClosedAddress().ToString(), file: """{ "batchSize": 1 }""");
+        // A path may hold a secret of its own; the message names the address by scheme, host and port.
+        var address = new UriBuilder(LoopbackServer.ClosedAddress()) { Path = "/collect/s3cr3t-path" }.Uri;
+        var forwarder = Forwarder(address.ToString(), file: """{ "batchSize": 1 }""");
         Ombrel.LevelStarted(1);
         RunUntil(() => MessagesOf(LogLevel.EngineError).Any());
         Ombrel.LevelStarted(2);
@@ -100,6 +131,7 @@ public class SdkForwardingTests : GameTest
         Thread.Sleep(200);
         Frames(10);
         Assert.Equal(2, forwarder.Sent);
-        Assert.Single(MessagesOf(LogLevel.EngineError), m => m.StartsWith("The SDK calls could not be forwarded"));
+        var said = Assert.Single(MessagesOf(LogLevel.EngineError), m => m.StartsWith("The SDK calls could not be forwarded"));
+        Assert.DoesNotContain("s3cr3t", said);
     }
 }

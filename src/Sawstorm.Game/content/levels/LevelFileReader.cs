@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Game.Content.Templates;
 
@@ -32,12 +33,18 @@ public static class LevelFileReader
     public static LevelReadResult Read(string path, TemplateCatalog catalog)
     {
         string file = Path.GetFileName(path);
-        if (!File.Exists(path)) return Failed(new LevelFileError(file, null, null, "does not exist"));
         string text;
         try
         {
-            if (new FileInfo(path).Length > LevelLimits.MaxFileBytes) return TooLarge(file);
-            text = File.ReadAllText(path);
+            text = JsonText.Decode(DataFile.ReadAllBytes(path, LevelLimits.MaxFileBytes));
+        }
+        catch (FileNotFoundException)
+        {
+            return Failed(new LevelFileError(file, null, null, "does not exist"));
+        }
+        catch (InvalidDataException ex)
+        {
+            return Failed(new LevelFileError(file, null, null, ex.Message));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -52,11 +59,15 @@ public static class LevelFileReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, Options);
+            document = JsonText.Parse(text, Options);
         }
         catch (JsonException ex)
         {
             return Failed(new LevelFileError(file, null, null, $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}"));
+        }
+        catch (InvalidDataException ex)
+        {
+            return Failed(new LevelFileError(file, null, null, ex.Message));
         }
         using (document)
         {

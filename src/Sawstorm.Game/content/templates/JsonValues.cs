@@ -30,18 +30,28 @@ public static class JsonValues
         return value.ValueKind is JsonValueKind.True or JsonValueKind.False;
     }
 
+    /// <summary>A text; one with an escape of half a surrogate pair (<c>"\ud800"</c>) is no text at all.</summary>
     public static bool Text(JsonElement value, out string result)
     {
-        result = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
-        return value.ValueKind == JsonValueKind.String;
+        result = "";
+        if (value.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            result = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A name of <typeparamref name="TEnum"/>, spelt as it is declared.</summary>
     public static bool Choice<TEnum>(JsonElement value, out TEnum result) where TEnum : struct, Enum
     {
         result = default;
-        return value.ValueKind == JsonValueKind.String && Enum.GetNames<TEnum>().Contains(value.GetString())
-            && Enum.TryParse(value.GetString(), ignoreCase: false, out result);
+        return Text(value, out var name) && Enum.GetNames<TEnum>().Contains(name)
+            && Enum.TryParse(name, ignoreCase: false, out result);
     }
 
     /// <summary>A value as an error message quotes it, cut short when long.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Logging;
 
 namespace Sawstorm.Game.Publishing;
@@ -27,7 +28,8 @@ public static class PublishingKeys
         (nameof(ZorbinIDConfig.socialClientToken), c => c.socialClientToken, (c, v) => c.socialClientToken = v),
     ];
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>A keys file holds a few short keys; one larger than this is not read.</summary>
+    private const long MaxFileBytes = 64 << 10;
 
     private static readonly JsonDocumentOptions FileOptions = new()
     {
@@ -72,9 +74,9 @@ public static class PublishingKeys
 
     private static void FillFromFile(ZorbinIDConfig config, string path)
     {
-        if (Directory.Exists(path))
+        if (DataFile.NotAFile(path) is { } notAFile)
         {
-            Fault(path, "is a folder, not a file");
+            Fault(path, notAFile);
             return;
         }
         if (!File.Exists(path)) return;
@@ -82,11 +84,16 @@ public static class PublishingKeys
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(StrictUtf8.GetString(File.ReadAllBytes(path)), FileOptions);
+            document = JsonText.ReadFile(path, MaxFileBytes, FileOptions, sayWhere: false);
         }
-        catch (DecoderFallbackException)
+        catch (FileNotFoundException)
         {
-            Fault(path, "is not valid UTF-8 text");
+            return;
+        }
+        catch (InvalidDataException ex)
+        {
+            // Said without the text itself, which could be part of a key.
+            Fault(path, ex.Message);
             return;
         }
         catch (JsonException ex)

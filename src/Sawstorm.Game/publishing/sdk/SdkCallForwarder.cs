@@ -3,6 +3,7 @@ using System.Text.Json;
 using QuarnFramework.Network;
 using R3;
 using Sawstorm.Engine;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Logging;
 
@@ -15,7 +16,9 @@ namespace Sawstorm.Game.Publishing;
 /// "batchSize": 10, "flushSeconds": 5, "timeoutSeconds": 10 }</c>) or from <see cref="AddressVariable"/>, which wins.
 /// A key for the service is read from <see cref="TokenVariable"/> alone and sent in the Authorization header; an
 /// address that carries a user, a password or a query is refused, so no secret travels in an address, and neither
-/// the key nor a refused address is ever written to the log. A batch that fails is dropped and said once.
+/// the key nor a refused address is ever written to the log. A setting of the wrong kind or out of its range is
+/// said and left at its default. A batch that fails is dropped and said once; of the answer, no more than the
+/// post's small limit is read.
 /// </summary>
 public sealed class SdkCallForwarder : IFrameSystem
 {
@@ -98,7 +101,7 @@ public sealed class SdkCallForwarder : IFrameSystem
     {
         if (failureSaid) return;
         failureSaid = true;
-        // The post's own text names the address, which holds no secret; the key is in a header and never shown.
+        // The post names the address by scheme, host and port alone; the key is in a header and never shown.
         Log.EngineError($"The SDK calls could not be forwarded ({error.GetType().Name}: {error.Message}); batches that fail are dropped.");
     }
 
@@ -133,17 +136,45 @@ public sealed class SdkCallForwarder : IFrameSystem
 
     private sealed record Settings(string? Address, int BatchSize = 10, float FlushSeconds = 5f, double TimeoutSeconds = 10)
     {
+        /// <summary>A settings file is a few lines; one larger than this is not read.</summary>
+        private const long MaxFileBytes = 64 << 10;
+
+        private const int MaxBatchSize = 1000;
+        private const float MaxSeconds = 3600f;
+
+        private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
         public TimeSpan Timeout => TimeSpan.FromSeconds(TimeoutSeconds);
 
+        /// <summary>The settings of the file in <paramref name="folder"/>; each one that will not do is reported and left at its default.</summary>
         public static Settings Read(string? folder)
         {
             var defaults = new Settings(Address: null);
             if (folder is null) return defaults;
             var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path)) return defaults;
+            JsonDocument document;
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                document = JsonText.ReadFile(path, MaxFileBytes, Options);
+            }
+            catch (FileNotFoundException)
+            {
+                return defaults;
+            }
+            catch (JsonException ex)
+            {
+                return Refused(path, $"is not valid JSON (line {(ex.LineNumber ?? 0) + 1})");
+            }
+            catch (InvalidDataException ex)
+            {
+                return Refused(path, ex.Message);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Refused(path, $"cannot be read ({ex.GetType().Name})");
+            }
+            using (document)
+            {
                 var root = document.RootElement;
                 if (root.ValueKind != JsonValueKind.Object) return Refused(path, "must hold one object");
                 var settings = defaults;
@@ -152,37 +183,56 @@ public sealed class SdkCallForwarder : IFrameSystem
                     var value = member.Value;
                     switch (member.Name)
                     {
-                        case "address" when value.ValueKind == JsonValueKind.String:
-                            settings = settings with { Address = value.GetString() };
+                        case "address":
+                            if (value.ValueKind == JsonValueKind.String) settings = settings with { Address = value.GetString() };
+                            else Wrong(path, member, "an http or https address in quotes", "SDK calls are not forwarded");
                             break;
-                        case "batchSize" when value.TryGetInt32(out int size) && size >= 1:
-                            settings = settings with { BatchSize = size };
+                        case "batchSize":
+                            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int size) && size is >= 1 and <= MaxBatchSize)
+                                settings = settings with { BatchSize = size };
+                            else Wrong(path, member, $"a whole number from 1 to {MaxBatchSize}", Default(defaults.BatchSize));
                             break;
-                        case "flushSeconds" when value.TryGetSingle(out float seconds) && seconds > 0f:
-                            settings = settings with { FlushSeconds = seconds };
+                        case "flushSeconds":
+                            if (Seconds(value) is { } flush) settings = settings with { FlushSeconds = (float)flush };
+                            else Wrong(path, member, $"a number of seconds above 0, at most {MaxSeconds}", Default(defaults.FlushSeconds));
                             break;
-                        case "timeoutSeconds" when value.TryGetDouble(out double seconds) && seconds > 0:
-                            settings = settings with { TimeoutSeconds = seconds };
+                        case "timeoutSeconds":
+                            if (Seconds(value) is { } timeout) settings = settings with { TimeoutSeconds = timeout };
+                            else Wrong(path, member, $"a number of seconds above 0, at most {MaxSeconds}", Default(defaults.TimeoutSeconds));
                             break;
                         default:
-                            return Refused(path, $"gives '{member.Name}' as {Shown(value)}; it takes \"address\" (a text), \"batchSize\" (a whole number of at least 1), \"flushSeconds\" and \"timeoutSeconds\" (numbers above 0)");
+                            Log.EngineError($"The SDK forwarding settings file {path} gives the unknown setting '{Printable(member.Name)}', which is left out; the settings are \"address\", \"batchSize\", \"flushSeconds\" and \"timeoutSeconds\".");
+                            break;
                     }
                 }
                 return settings;
             }
-            catch (JsonException ex)
-            {
-                return Refused(path, $"is not valid JSON (line {(ex.LineNumber ?? 0) + 1})");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return Refused(path, $"cannot be read ({ex.GetType().Name})");
-            }
         }
+
+        private static double? Seconds(JsonElement value) =>
+            value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double seconds) && seconds > 0 && seconds <= MaxSeconds ? seconds : null;
+
+        private static string Default(double value) => FormattableString.Invariant($"the default of {value} is used");
+
+        private static void Wrong(string path, JsonProperty member, string expected, string instead) =>
+            Log.EngineError($"The SDK forwarding settings file {path} gives '{member.Name}' as {Shown(member.Value)}; it takes {expected}, so {instead}.");
 
         // An address is never quoted: one with a password in it must not reach the log.
         private static string Shown(JsonElement value) =>
-            value.ValueKind == JsonValueKind.Number ? value.GetRawText() : value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture);
+            value.ValueKind == JsonValueKind.Number ? value.GetRawText() : value.ValueKind switch
+            {
+                JsonValueKind.String => "a text",
+                JsonValueKind.Array => "a list",
+                JsonValueKind.Object => "an object",
+                _ => value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
+            };
+
+        // A name is said, as the player wrote it, but cut short and without line breaks.
+        private static string Printable(string name)
+        {
+            var shown = new string(name.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+            return shown.Length <= 40 ? shown : shown[..37] + "...";
+        }
 
         private static Settings Refused(string path, string problem)
         {
