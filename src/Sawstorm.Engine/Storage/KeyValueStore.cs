@@ -14,8 +14,8 @@ namespace Sawstorm.Engine.Storage;
 /// <remarks>
 /// Each value keeps the type it was set as. Reading an int as a float converts it; every other mismatch (a float
 /// read as an int, a string read as a number, a number read as a string) returns the default, as a missing key
-/// does. Setting a key with another type replaces both its value and its type. A reader that gives a range gets
-/// the default for a value outside it, and the key is reported once. Nothing the file holds stops the game: a row
+/// does, and the key is reported once. Setting a key with another type replaces both its value and its type. A
+/// reader that gives a range gets the nearest end of it for a value outside, and the key is reported once. Nothing the file holds stops the game: a row
 /// that holds no value of its type is reported by key and read as missing, and a row of a type this version does
 /// not know is left in the file as it is. Stored values are never written to the log. Used from the game thread.
 /// </remarks>
@@ -93,39 +93,57 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == StoredKind.Int) return v.Int;
+        if (reportedKeys.Add(key)) ReportOtherKind(key, v.Kind, "a whole number", FormattableString.Invariant($"{defaultValue}"));
+        return defaultValue;
+    }
 
-    /// <summary>The int under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> is reported once and read as <paramref name="defaultValue"/>.</summary>
+    /// <summary>The int under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> is reported once and read as the nearest end of the range.</summary>
     public int GetInt(string key, int defaultValue, int min, int max)
     {
         int value = GetInt(key, defaultValue);
         if (value >= min && value <= max) return value;
-        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{defaultValue}"));
-        return defaultValue;
+        int used = Math.Clamp(value, min, max);
+        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{used}"));
+        return used;
     }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v)
-            ? v.Kind switch
-            {
-                StoredKind.Float => v.Float,
-                StoredKind.Int => v.Int,
-                _ => defaultValue,
-            }
-            : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        switch (v.Kind)
+        {
+            case StoredKind.Float: return v.Float;
+            case StoredKind.Int: return v.Int;
+            default:
+                if (reportedKeys.Add(key)) ReportOtherKind(key, v.Kind, "a number", FormattableString.Invariant($"{defaultValue}"));
+                return defaultValue;
+        }
+    }
 
-    /// <summary>The float under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> (NaN included) is reported once and read as <paramref name="defaultValue"/>.</summary>
+    /// <summary>
+    /// The float under <paramref name="key"/>; a value outside <paramref name="min"/> … <paramref name="max"/> is
+    /// reported once and read as the nearest end of the range, NaN as <paramref name="defaultValue"/>.
+    /// </summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
         float value = GetFloat(key, defaultValue);
         if (value >= min && value <= max) return value;
-        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{defaultValue}"));
-        return defaultValue;
+        float used = float.IsNaN(value) ? defaultValue : Math.Clamp(value, min, max);
+        if (reportedKeys.Add(key)) ReportOutOfRange(key, FormattableString.Invariant($"{min} … {max}"), FormattableString.Invariant($"{used}"));
+        return used;
     }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == StoredKind.String) return v.Text!;
+        if (reportedKeys.Add(key)) ReportOtherKind(key, v.Kind, "text", "its default");
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
@@ -261,6 +279,19 @@ public sealed class KeyValueStore : IDisposable
     public void ReportUnusable(string key, string expected, string used)
     {
         if (reportedKeys.Add(key)) ReportOutOfRange(key, expected, used);
+    }
+
+    // A value kept as another kind than the game reads it as (a level kept as text) would pass for the default unseen.
+    private void ReportOtherKind(string key, StoredKind kind, string wanted, string used)
+    {
+        var held = kind switch
+        {
+            StoredKind.Int => "a whole number",
+            StoredKind.Float => "a number",
+            _ => "text",
+        };
+        var where = file is null ? $"The saved value under '{key}' is {held}" : $"The save file {file.Path} holds {held} under '{key}'";
+        Log.EngineError($"{where}, where the game reads {wanted}; the game uses {used} instead.");
     }
 
     /// <summary>Commits every change not yet in the file; after a failure, at most once per retry interval; never inside a batch.</summary>

@@ -3,15 +3,20 @@ using QuarnFramework.Events;
 using Sawstorm.Engine.Storage;
 
 /// <summary>
-/// The player's money. The balance is a float with no floor and no cap; it is restored from the store when the
-/// asset loads, saved at every change, and every change is announced through the shared events. Purchases are
-/// guarded by the upgrades, not here.
+/// The player's money. The balance is a float that may run below zero (a money gate in the red takes what is not
+/// there), held within ±<see cref="MaxCurrency"/>; it is restored from the store when the asset loads, saved at
+/// every change, and every change is announced through the shared events. Purchases are guarded by the upgrades,
+/// not here.
 /// </summary>
 public sealed class Currency : AssetSingleton<Currency>
 {
     public const string currencyKey = "currency";
 
-    private const float MaxCurrency = 99999f;
+    /// <summary>
+    /// The largest balance, either way. Income cannot pile money up without end, and a float this size still
+    /// keeps a coin of 0.9 to within a hundredth, where at 9e8 every gain below 32 would round away.
+    /// </summary>
+    public const float MaxCurrency = 99999f;
 
     /// <summary>Raised with the new balance whenever the balance is set.</summary>
     public FloatEvent? onCurrencyChanged;
@@ -45,10 +50,11 @@ public sealed class Currency : AssetSingleton<Currency>
         SetCurrency(currentCurrency + amount);
     }
 
+    /// <summary>Sets the balance, held within ±<see cref="MaxCurrency"/>; NaN leaves it as it is.</summary>
     public void SetCurrency(float currency)
     {
-        currentCurrency = currency;
-        onCurrencyChanged?.Raise(currency);
+        if (!float.IsNaN(currency)) currentCurrency = Math.Clamp(currency, -MaxCurrency, MaxCurrency);
+        onCurrencyChanged?.Raise(currentCurrency);
         Prefs.SetFloat(currencyKey, currentCurrency);
     }
 
@@ -71,8 +77,8 @@ public sealed class Currency : AssetSingleton<Currency>
     // The balance is there before anything asks, but nobody is told: the displays read it when they start.
     protected override void OnLoaded()
     {
-        // No floor and no cap, but a number: an infinite or NaN balance from an edited save would stick for good.
-        currentCurrency = Prefs.GetFloat(currencyKey, 0f, -float.MaxValue, float.MaxValue);
+        // A balance past the bounds (an edited save, or one from before them) is brought within them, and said once.
+        currentCurrency = Prefs.GetFloat(currencyKey, 0f, -MaxCurrency, MaxCurrency);
         var missing = new List<string>();
         if (onCurrencyChanged is null) missing.Add(nameof(onCurrencyChanged));
         if (onCurrencyReset is null) missing.Add(nameof(onCurrencyReset));

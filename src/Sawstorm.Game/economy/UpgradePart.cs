@@ -8,7 +8,8 @@ using Sawstorm.Engine.UI.Sprites;
 /// One upgrade of the shop. Its level L is kept in the store under <see cref="saveKey"/> + "level" and is 1 until
 /// the first purchase; value = <see cref="defaultValue"/> + <see cref="increaseValue"/> × L (level 1 already holds
 /// one step) and price = <see cref="defaultPrice"/> + <see cref="increasePrice"/> × (L − 1). Reading the level,
-/// price or value reloads them from the store, so a purchase counts at once wherever it is read.
+/// price or value reloads them from the store, so a purchase counts at once wherever it is read. The level runs
+/// from 1 to <see cref="maxLevel"/>, the last there is to buy.
 /// </summary>
 public sealed class UpgradePart : DataAsset
 {
@@ -31,7 +32,7 @@ public sealed class UpgradePart : DataAsset
     /// <summary>Name of the sprite shown in the shop; empty for none.</summary>
     public string icon = "";
 
-    /// <summary>The last level there is to buy; 0 for no end.</summary>
+    /// <summary>The last level there is to buy; every upgrade has one, so nothing the shop sells grows without end.</summary>
     public int maxLevel;
 
     private float value;
@@ -73,7 +74,11 @@ public sealed class UpgradePart : DataAsset
 
     /// <summary>Whether the last level is bought; reloads first.</summary>
     [JsonIgnore]
-    public bool IsMaxed => maxLevel > 0 && CurrentLevel >= maxLevel;
+    public bool IsMaxed => CurrentLevel >= LastLevel;
+
+    /// <summary>The last level, as <see cref="maxLevel"/> gives it; 1 (nothing to buy) for an upgrade that gives none.</summary>
+    [JsonIgnore]
+    public int LastLevel => Math.Max(maxLevel, 1);
 
     [JsonIgnore]
     public string UpgradeName => upgradeName;
@@ -95,9 +100,10 @@ public sealed class UpgradePart : DataAsset
         }
     }
 
+    /// <summary>Reads the stored level; one outside 1 … <see cref="LastLevel"/>, which the game never writes, is reported once and read as the nearest of the two.</summary>
     public void LoadValues()
     {
-        currentLevel = Prefs.GetInt(LevelKey, 1);
+        currentLevel = Prefs.GetInt(LevelKey, 1, 1, LastLevel);
         Recompute();
     }
 
@@ -107,12 +113,13 @@ public sealed class UpgradePart : DataAsset
     public bool IsAvailable() => Currency.Instance is { } currency && currency.CurrentCurrency >= currentPrice;
 
     /// <summary>
-    /// Buys one level. It does not ask <see cref="IsAvailable"/>; the shop does. The price paid, the level and what
-    /// the purchase's listeners keep of it (a saw more on the rack) reach the save in one commit, so a game that
-    /// dies in the middle has neither spent the money nor bought the level.
+    /// Buys one level; at the last level it does nothing. It does not ask <see cref="IsAvailable"/>; the shop does.
+    /// The price paid, the level and what the purchase's listeners keep of it (a saw more on the rack) reach the
+    /// save in one commit, so a game that dies in the middle has neither spent the money nor bought the level.
     /// </summary>
     public void Upgrade()
     {
+        if (currentLevel >= LastLevel) return;
         using var purchase = Prefs.Batch();
         Currency.Instance?.AddCurrency(-currentPrice);
         currentLevel++;
@@ -134,8 +141,8 @@ public sealed class UpgradePart : DataAsset
     {
         LoadValues();
         var faults = new List<string>();
-        if (maxLevel < 0)
-            faults.Add($"maxLevel is {maxLevel}; it is the last level to buy, or 0 for no end");
+        if (maxLevel < 1)
+            faults.Add($"maxLevel is {maxLevel}; every upgrade needs a last level to buy, 1 or more, and until it has one it sells nothing");
         if (string.IsNullOrEmpty(saveKey))
             faults.Add("saveKey is empty, so its level would share the store key \"level\" with others");
         if (!string.IsNullOrEmpty(icon) && !ProceduralSprites.TryGet(icon, out iconImage))

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using GameAssets.Scripts.Level;
 using QuarnFramework.Events;
+using Sawstorm.Engine.Logging;
 using Sawstorm.Engine.Storage;
 using Level = QuarnFramework.Game.LevelSystem.Level;
 
@@ -137,7 +138,8 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
             SetChapter(restartChapterIndex);
             SetLevelInChapter(restartLevelIndex);
         }
-        SetVirtualLevel(Math.Max(VirtualLevelIndexForUI, int.MinValue + 1) - 1);
+        // The first level shows 1; going back from it shows 1 again rather than 0 or a number below.
+        SetVirtualLevel(Math.Max(VirtualLevelIndexForUI - 1, 0));
     }
 
     /// <summary>
@@ -168,13 +170,20 @@ public class LevelSystem : Sawstorm.Engine.Assets.DataAsset
         return index;
     }
 
-    /// <summary>Reads the position back from the store.</summary>
+    /// <summary>
+    /// Reads the position back from the store. No index is below 0 and no shown number below 1; a position past
+    /// this build's levels is played at its last level and said, while the store keeps it for a build that has it.
+    /// </summary>
     private void Restore()
     {
         using var batch = Prefs.Batch();
-        SetChapter(Prefs.GetInt(chapterKey, 0));
-        SetLevelInChapter(Prefs.GetInt(levelKey, 0));
-        SetVirtualLevel(Prefs.GetInt(virtualLevel, 0, int.MinValue, LastVirtualLevel));
+        int chapter = Prefs.GetInt(chapterKey, 0, 0, int.MaxValue);
+        int level = Prefs.GetInt(levelKey, 0, 0, int.MaxValue);
+        SetChapter(chapter);
+        SetLevelInChapter(level);
+        SetVirtualLevel(Prefs.GetInt(virtualLevel, 0, 0, LastVirtualLevel));
+        if (chapter != currentChapterIndex || level != currentLevelIndexInChapter)
+            Log.EngineError($"The saved position, level {level} of chapter {chapter} (counting from 0), lies past the levels of this game; it plays level {currentLevelIndexInChapter} of chapter {currentChapterIndex} and keeps the saved position as it is.");
     }
 
     protected override void OnLoaded()

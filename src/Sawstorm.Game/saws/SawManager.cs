@@ -22,6 +22,12 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     /// <summary>The pool the bought saws come from.</summary>
     public const string SawPool = "Saw";
 
+    /// <summary>The most saws the shop puts on the rack, so it stands ten high with the hero's own; the "+1 SAW" upgrade's last level is one more.</summary>
+    public const int MaxBoughtSaws = 9;
+
+    /// <summary>The highest saw evolve level: its damage of 50 brings in the last blade; the "SAW POWER" upgrade's last level is one more.</summary>
+    public const int MaxEvolve = 99;
+
     private const float DamagePerEvolve = 0.5f;
 
     /// <summary>The most saws the row shows one behind the other.</summary>
@@ -97,11 +103,14 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         }
     }
 
-    /// <summary>Builds the rack from the store: the bought saws on top of the scene's, every one with the damage of the evolve level.</summary>
+    /// <summary>
+    /// Builds the rack from the store: the bought saws on top of the scene's, every one with the damage of the
+    /// evolve level. Counts past the shop's limits (an edited save) are read at the limits, and said once.
+    /// </summary>
     public void SetStartSaws()
     {
-        int evolve = Prefs.GetInt(_EvolveKey);
-        int bought = Prefs.GetInt(_AmountKey);
+        int evolve = Prefs.GetInt(_EvolveKey, 0, 0, MaxEvolve);
+        int bought = Prefs.GetInt(_AmountKey, 0, 0, MaxBoughtSaws);
         for (int i = 0; i < bought && TakeSaw() is { } saw; i++)
         {
             saw.Transform.SetParent(parent, worldPositionStays: true);
@@ -119,10 +128,12 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         ShowCount();
     }
 
-    /// <summary>Adds a bought saw at the back, at the rack's model level and as hard as the rest; the next level starts with it too.</summary>
+    /// <summary>Adds a bought saw at the back, at the rack's model level and as hard as the rest; the next level starts with it too. A full rack takes none.</summary>
     public void PurchaseSaw()
     {
-        Prefs.SetInt(_AmountKey, Prefs.GetInt(_AmountKey) + 1);
+        int bought = Prefs.GetInt(_AmountKey, 0, 0, MaxBoughtSaws);
+        if (bought >= MaxBoughtSaws) return;
+        Prefs.SetInt(_AmountKey, bought + 1);
         if (TakeSaw() is not { } saw) return;
         saw.Transform.SetParent(parent, worldPositionStays: true);
         // The rack's own model level, which the evolve count may be far past or below.
@@ -137,10 +148,11 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
         VFXManager.Instance?.Play(FXTypes.AddSaw, saws[0].Transform.Position);
     }
 
-    /// <summary>Raises the evolve level: every rack saw takes the damage of the new level at once.</summary>
+    /// <summary>Raises the evolve level: every rack saw takes the damage of the new level at once. At the highest level nothing changes.</summary>
     public void PurchaseEvolve()
     {
-        int evolve = Prefs.GetInt(_EvolveKey);
+        int evolve = Prefs.GetInt(_EvolveKey, 0, 0, MaxEvolve);
+        if (evolve >= MaxEvolve) return;
         Prefs.SetInt(_EvolveKey, evolve + 1);
         foreach (var saw in saws)
         {

@@ -114,26 +114,48 @@ public class HostileSaveTests : EngineTest
     }
 
     [Fact]
-    public void A_reader_with_a_range_gets_its_default_for_a_value_outside_and_hears_of_it_once()
+    public void A_reader_with_a_range_gets_the_nearest_end_for_a_value_outside_and_hears_of_it_once()
     {
         using var store = KeyValueStore.Open(folder.Path);
         store.SetInt("virtualLevel", int.MaxValue);
+        store.SetInt("AmountKey", -4);
         store.SetFloat("currency", float.PositiveInfinity);
         store.SetFloat("nan", float.NaN);
         store.SetInt("level", 5);
 
         for (int i = 0; i < 3; i++)
         {
-            Assert.Equal(0, store.GetInt("virtualLevel", 0, int.MinValue, int.MaxValue - 1));
-            Assert.Equal(1f, store.GetFloat("currency", 1f, -float.MaxValue, float.MaxValue));
-            Assert.Equal(2f, store.GetFloat("nan", 2f, -float.MaxValue, float.MaxValue));
+            Assert.Equal(int.MaxValue - 1, store.GetInt("virtualLevel", 0, 0, int.MaxValue - 1));
+            Assert.Equal(0, store.GetInt("AmountKey", 3, 0, 9));
+            Assert.Equal(99999f, store.GetFloat("currency", 1f, -99999f, 99999f));
+            Assert.Equal(2f, store.GetFloat("nan", 2f, -99999f, 99999f));
             Assert.Equal(5, store.GetInt("level", 0, 0, 5));
         }
 
-        Assert.Equal(3, errors.Messages.Count);
+        Assert.Equal(4, errors.Messages.Count);
         Assert.Contains("'virtualLevel'", errors.Messages[0]);
+        Assert.Contains("(0 … 9); the game uses 0 instead", errors.Messages[1]);
+        // What the file holds is never shown, only the range and what is used.
         Assert.DoesNotContain(int.MaxValue.ToString(), errors.Messages[0].Replace($"{int.MaxValue - 1}", ""));
+        Assert.DoesNotContain("-4", errors.Messages[1]);
         Assert.Equal(int.MaxValue, store.GetInt("virtualLevel"));
+    }
+
+    [Fact]
+    public void A_value_read_as_another_kind_than_it_is_kept_as_is_reported_once_by_key()
+    {
+        using var store = KeyValueStore.Open(folder.Path);
+        store.SetString("level", "5");
+        store.SetFloat("AmountKey", 2f);
+        store.SetInt("name", 7);
+
+        for (int i = 0; i < 3; i++)
+            Assert.Equal((0, 0, "d", 7f), (store.GetInt("level", 0, 0, 9), store.GetInt("AmountKey"), store.GetString("name", "d"), store.GetFloat("name")));
+
+        Assert.Collection(errors.Messages,
+            level => Assert.Contains("holds text under 'level', where the game reads a whole number; the game uses 0 instead", level),
+            amount => Assert.Contains("holds a number under 'AmountKey', where the game reads a whole number", amount),
+            name => Assert.Contains("holds a whole number under 'name', where the game reads text; the game uses its default instead", name));
     }
 
     [Fact]

@@ -39,11 +39,13 @@ public class CurrencyTests : GameTest
     }
 
     [Theory]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NaN)]
-    public void A_stored_balance_that_is_no_number_of_money_starts_at_zero_and_is_reported(float stored)
+    [InlineData(float.PositiveInfinity, 99999f)]
+    [InlineData(1e9f, 99999f)]
+    [InlineData(-1e6f, -99999f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_stored_balance_beyond_the_bounds_is_read_at_the_nearer_one_and_reported(float stored, float read)
     {
-        Assert.Equal(0f, Load(storedBalance: stored).CurrentCurrency);
+        Assert.Equal(read, Load(storedBalance: stored).CurrentCurrency);
         Assert.Contains("'currency'", Assert.Single(MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError)));
     }
 
@@ -52,6 +54,8 @@ public class CurrencyTests : GameTest
     [InlineData(10f, 2f, -4f, -8f, 2f)]
     [InlineData(3f, 1f, -5f, -5f, -2f)]
     [InlineData(0f, 1f, 0.9f, 0.9f, 0.9f)]
+    [InlineData(99990f, 1f, 20f, 20f, 99999f)]
+    [InlineData(-99990f, 1f, -20f, -20f, -99999f)]
     public void An_addition_is_multiplied_announced_before_the_balance_changes_and_stored_at_once(
         float balance, float multiplier, float added, float announced, float expected)
     {

@@ -35,12 +35,31 @@ public class UpgradePartTests : GameTest
     [InlineData(null, 1, 2f, 1.5f)]
     [InlineData(2, 2, 4f, 5f)]
     [InlineData(3, 3, 6f, 8.5f)]
-    [InlineData(0, 0, 0f, -2f)]
-    [InlineData(-1, -1, -2f, -5.5f)]
-    public void Level_value_and_price_follow_the_stored_level(int? stored, int level, float value, float price)
+    [InlineData(12, 12, 24f, 40f)]
+    [InlineData(0, 1, 2f, 1.5f)]
+    [InlineData(-1, 1, 2f, 1.5f)]
+    [InlineData(10_000, 12, 24f, 40f)]
+    public void Level_value_and_price_follow_the_stored_level_from_1_to_the_last_and_one_outside_is_reported(int? stored, int level, float value, float price)
     {
-        var upgrade = Load(EconomyFiles.Upgrade("Range", "range", defaultValue: 0f, increaseValue: 2f), stored);
+        var upgrade = Load(EconomyFiles.Upgrade("Range", "range", defaultValue: 0f, increaseValue: 2f, maxLevel: 12), stored);
         Assert.Equal((level, value, price), (upgrade.CurrentLevel, upgrade.Value, upgrade.CurrentPrice));
+        var errors = MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError).ToList();
+        if (stored is >= 1 and <= 12 or null) Assert.Empty(errors);
+        else Assert.Contains($"'{LevelKey}'", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void At_its_last_level_an_upgrade_sells_nothing_and_one_without_a_last_level_is_reported_and_sells_nothing()
+    {
+        Prefs.SetFloat(Currency.currencyKey, 100f);
+        var last = Load(EconomyFiles.Upgrade("Range", "range", maxLevel: 3), storedLevel: 3);
+        Assert.True(last.IsMaxed);
+        last.Upgrade();
+        Assert.Equal((3, 100f), (Prefs.GetInt(LevelKey), Currency.Instance!.CurrentCurrency));
+
+        var endless = folder.Write("Endless.json", EconomyFiles.Upgrade("Endless", "endless", maxLevel: 0)).Install();
+        Assert.Contains("maxLevel is 0; every upgrade needs a last level", Assert.Single(endless.Errors));
+        Assert.True(endless.Load<UpgradePart>("Endless")!.IsMaxed);
     }
 
     [Fact]

@@ -89,6 +89,31 @@ public class UpgradeShopTests : RunningGameTest
     }
 
     [Fact]
+    public void The_rack_takes_what_the_shop_sells_and_no_more_and_a_save_past_that_is_played_at_the_limit_and_said()
+    {
+        Sawstorm.Engine.Storage.Prefs.SetInt(SawManager._AmountKey, 100_000);
+        Sawstorm.Engine.Storage.Prefs.SetInt(SawManager._EvolveKey, 5_000);
+        StartGame(10_000f, ("sawCount_", 10));
+        var saws = Button(EconomyModule.SawCountUpgradeName);
+        Assert.Equal(SawManager.MaxBoughtSaws + 1, saws.upgradePart.maxLevel);
+        Assert.Equal(SawManager.MaxEvolve + 1, Button(EconomyModule.SawEvolveUpgradeName).upgradePart.maxLevel);
+
+        var rack = SawManager.Instance!;
+        Assert.Equal(1 + SawManager.MaxBoughtSaws, rack.saws.Count);
+        Assert.All(rack.saws, saw => Assert.Equal((SawManager.MaxEvolve + 1) * 0.5f, saw.Damage));
+        Assert.Equal(UpgradeButton.MaxedText, saws.currencyText.Text);
+        Tap(saws);
+        EventManager.Instance!.RaiseEvent(GameEventType.SawCountPurchased);
+        EventManager.Instance.RaiseEvent(GameEventType.SawEvolvePurchased);
+        Assert.Equal((10_000f, 1 + SawManager.MaxBoughtSaws), (Money.CurrentCurrency, rack.saws.Count));
+        // Nothing was bought, so the save keeps what it held.
+        Assert.Equal((100_000, 5_000), (Sawstorm.Engine.Storage.Prefs.GetInt(SawManager._AmountKey), Sawstorm.Engine.Storage.Prefs.GetInt(SawManager._EvolveKey)));
+        var said = MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError).ToList();
+        Assert.Single(said, m => m.Contains($"'{SawManager._AmountKey}'"));
+        Assert.Single(said, m => m.Contains($"'{SawManager._EvolveKey}'"));
+    }
+
+    [Fact]
     public void The_weapons_last_level_brings_in_the_last_weapon()
     {
         StartGame();

@@ -85,15 +85,16 @@ public class LevelSystemTests : GameTest
     }
 
     [Fact]
-    public void Going_back_from_the_first_level_goes_to_the_restart_position_and_below_the_first_shown_number()
+    public void Going_back_from_the_first_level_goes_to_the_restart_position_and_never_below_the_first_shown_number()
     {
         var system = Loaded(WithLevelSystem(new[] { 3, 2 }, restartChapter: 1, restartLevel: 1).Install());
         system.ProceedToPreviousLevel();
-        Assert.Equal((1, 1, -1), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
+        Assert.Equal((1, 1, 0), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
 
+        system.ProceedToNextLevel();
         system.ProceedToPreviousLevel();
         system.ProceedToPreviousLevel();
-        Assert.Equal((0, 2, -3), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
+        Assert.Equal((0, 2, 0), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
     }
 
     [Fact]
@@ -194,13 +195,18 @@ public class LevelSystemTests : GameTest
         Prefs.Use(KeyValueStore.InMemory());
     }
 
-    [Fact]
-    public void A_display_counter_at_the_top_of_the_int_range_is_read_as_zero_and_reported()
+    [Theory]
+    [InlineData("virtualLevel", int.MaxValue, 0, 0, int.MaxValue - 1)]
+    [InlineData("virtualLevel", -3, 0, 0, 0)]
+    [InlineData("level", -2, 0, 0, 0)]
+    [InlineData("chapter", -1, 0, 0, 0)]
+    [InlineData("level", 5, 0, 2, 0)]
+    public void A_stored_position_out_of_its_range_is_read_at_its_nearest_sound_value_and_reported(string key, int stored, int chapter, int level, int shown)
     {
-        Prefs.SetInt("virtualLevel", int.MaxValue);
+        Prefs.SetInt(key, stored);
         var system = Loaded(WithLevelSystem(new[] { 3 }, 0, 0).Install());
-        Assert.Equal(0, system.VirtualLevelIndexForUI);
-        Assert.Contains("'virtualLevel'", Assert.Single(MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError)));
+        Assert.Equal((chapter, level, shown), (system.CurrentChapterIndex, system.CurrentLevelIndexInChapter, system.VirtualLevelIndexForUI));
+        Assert.Contains(key == "level" && stored > 0 ? "lies past the levels" : $"'{key}'", Assert.Single(MessagesOf(Sawstorm.Engine.Logging.LogLevel.EngineError)));
     }
 
     [Fact]

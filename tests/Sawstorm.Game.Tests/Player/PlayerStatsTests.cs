@@ -104,13 +104,13 @@ public class PlayerStatsTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, 1.75f, 1, 21f)]
-    [InlineData(12, 10f, 100, 120f)]
-    [InlineData(-5, 0.1f, -30, -10f)]
-    public void The_total_rate_stays_within_0_1_to_10_while_the_total_range_is_not_clamped(int rateLevel, float rate, int rangeLevel, float range)
+    [InlineData(0.75f, 1, 1.75f, 20f, 1, 21f)]
+    [InlineData(0.75f, 12, 10f, 20f, 99, 119f)]
+    [InlineData(-5f, 1, 0.1f, -40f, 30, -10f)]
+    public void The_total_rate_stays_within_0_1_to_10_while_the_total_range_is_not_clamped(float baseRate, int rateLevel, float rate, float baseRange, int rangeLevel, float range)
     {
-        stats.BaseRate = 0.75f;
-        stats.BaseRange = 20f;
+        stats.BaseRate = baseRate;
+        stats.BaseRange = baseRange;
         Bought("rate", rateLevel);
         Bought("range", rangeLevel);
         Assert.Equal(rate, stats.GetTotalRate(), 4);
@@ -134,10 +134,10 @@ public class PlayerStatsTests : GameTest
     [Theory]
     [InlineData(1, 3f)]
     [InlineData(2, 5f)]
-    [InlineData(-4, 0f)]
+    [InlineData(-4, 3f)]
     public void Bought_years_count_cut_to_a_whole_number_once_the_year_upgrade_is_past_level_1(int level, float total)
     {
-        // Level 1 is worth 1.9, level 2 is worth 2.9 and level -4 is worth -3.1.
+        // Level 1 is worth 1.9 and level 2 is worth 2.9; level -4, which the game never writes, is read as level 1.
         Bought("year", level);
         Assert.Equal(total, stats.GetTotalYear());
     }
