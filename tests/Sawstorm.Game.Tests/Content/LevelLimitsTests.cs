@@ -75,14 +75,25 @@ public class LevelLimitsTests : TrackAssetsTest
         Assert.All(barriers, barrier => Assert.Equal(TrapTemplate.MaxSpikes, barrier.Find("Spikes")!.ChildCount));
     }
 
-    [Fact]
-    public void A_level_that_cannot_be_built_is_taken_away_and_the_next_level_plays_in_its_place()
+    private const string Finish = """{ "template": "FinishLine", "position": [0, 0, 100] }, { "template": "FinishObject", "position": [0, 0, 110] }""";
+
+    public static TheoryData<string, string[]> Unplayable => new()
+    {
+        { Level($$"""{ "template": "Money", "position": [0, 0, 5] }, { "template": "Crumbling", "position": [0, 0, 10] }, {{Finish}}"""), ["Level1.json: object 1 (Crumbling): cannot be built: it falls apart"] },
+        // The game refuses what the level check refuses, in the check's words: a track that never ends, or one with nothing to win at.
+        { Level(""), ["Level1.json: has no FinishLine, so the hero never reaches the finish", "Level1.json: has no FinishArea or FinishObject, so the level cannot be won"] },
+        { Level("""{ "template": "Money", "position": [0, 0, 5] }, { "template": "FinishLine", "position": [0, 0, 100] }"""), ["Level1.json: has no FinishArea or FinishObject, so the level cannot be won"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_level_that_cannot_be_built_or_won_is_taken_away_and_the_next_level_plays_in_its_place(string level, string[] faults)
     {
         var folder = Directory.CreateTempSubdirectory("sawstorm-levels-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, "Level1.json"), Level("""{ "template": "Money", "position": [0, 0, 5] }, { "template": "Crumbling", "position": [0, 0, 10] }"""));
-            File.WriteAllText(Path.Combine(folder, "Level2.json"), Level("""{ "template": "Money", "name": "Second", "position": [0, 0, 5] }"""));
+            File.WriteAllText(Path.Combine(folder, "Level1.json"), level);
+            File.WriteAllText(Path.Combine(folder, "Level2.json"), Level($$"""{ "template": "Money", "name": "Second", "position": [0, 0, 5] }, {{Finish}}"""));
             var catalog = GameBootstrap.Catalog(GameBootstrap.Modules())
                 .Add(ObjectTemplate.Of("Crumbling", () => throw new InvalidOperationException("it falls apart")));
             Runtime.Scenes.SetBuildList(LevelScenes.Find(folder, catalog).Definitions().ToList());
@@ -91,9 +102,9 @@ public class LevelLimitsTests : TrackAssetsTest
             Frames(2);
 
             var environment = Runtime.Scenes.GetSceneByName("Level1")!.RootObjects.Single(o => o.Name == LevelScenes.RootName);
-            Assert.Equal(new[] { "Second" }, environment.Transform.Children.Select(c => c.GameObject.Name));
+            Assert.Equal(new[] { "Second", "FinishLine", "FinishObject" }, environment.Transform.Children.Select(c => c.GameObject.Name));
             var errors = MessagesOf(LogLevel.EngineError).ToList();
-            Assert.Contains("Level1.json: object 1 (Crumbling): cannot be built: it falls apart", errors);
+            Assert.All(faults, fault => Assert.Contains(fault, errors));
             Assert.Contains("Level1.json cannot be played; Level1 plays Level2.json instead. The saved progress is unchanged.", errors);
         }
         finally

@@ -4,8 +4,9 @@ namespace Sawstorm.Game.Content.Levels;
 /// Checks every level file through the reader the game plays them with, and the files against the level system's
 /// chapters: a fault is a line that names the file (and the object and field where there is one). A level must be
 /// readable as it stands, with no value the game would have to replace, and must have a finish line and a finish
-/// area or finish object to be won at. Every kind of object the player acts on first appears on a level whose
-/// tutorial teaches it, and every kind a tutorial teaches first appears on its level.
+/// area or finish object to be won at (<see cref="LevelLayout.WinFaults"/>, which the game plays by too). Every kind
+/// of object the player acts on first appears on a level whose tutorial teaches it, and every kind a tutorial teaches
+/// first appears on its level.
 /// </summary>
 public static class LevelCheck
 {
@@ -27,9 +28,7 @@ public static class LevelCheck
             if (result.Layout is not { } layout) continue;
             faults.AddRange(layout.Corrections);
             if (number > levels) faults.Add($"{file}: is in no chapter of the level system ({levels} levels), so it is never played");
-            if (LevelListing.FinishLineOf(layout) is null) faults.Add($"{file}: has no {FinishLineTemplate.Name}, so the hero never reaches the finish");
-            if (!layout.Objects.Any(o => o.Prefab.Name is FinishAreaTemplate.Name or FinishObjectTemplate.Name))
-                faults.Add($"{file}: has no {FinishAreaTemplate.Name} or {FinishObjectTemplate.Name}, so the level cannot be won");
+            foreach (var fault in layout.WinFaults()) faults.Add(fault.ToString());
         }
         if (content.Tutorials is { } tutorials)
             foreach (var tutorial in tutorials.tutorialData)

@@ -1,6 +1,7 @@
 using GameAssets.Scripts;
 using Sawstorm.Engine;
 using Sawstorm.Engine.Objects;
+using Sawstorm.Game.Content;
 
 namespace Sawstorm.Game.Content.Levels;
 
@@ -21,6 +22,21 @@ public sealed class LevelLayout
 
     /// <summary>Settings that could not be used as they stand and were replaced, each said in a sentence.</summary>
     public IReadOnlyList<string> Corrections { get; }
+
+    /// <summary>
+    /// What keeps the level from being won, one fault each: no finish line to reach, or nothing at the finish to
+    /// touch. Empty for a level that can be played. The game plays no level with such a fault, and the level check
+    /// lists them, in the same words.
+    /// </summary>
+    public IReadOnlyList<LevelFileError> WinFaults()
+    {
+        var faults = new List<LevelFileError>();
+        if (!Objects.Any(o => o.Prefab.Name == FinishLineTemplate.Name))
+            faults.Add(new LevelFileError(Source, null, null, $"has no {FinishLineTemplate.Name}, so the hero never reaches the finish"));
+        if (!Objects.Any(o => o.Prefab.Name is FinishAreaTemplate.Name or FinishObjectTemplate.Name))
+            faults.Add(new LevelFileError(Source, null, null, $"has no {FinishAreaTemplate.Name} or {FinishObjectTemplate.Name}, so the level cannot be won"));
+        return faults;
+    }
 
     /// <summary>
     /// Builds every object under <paramref name="root"/>, reporting the replaced settings once per run; when one fails, the objects built so far are taken away

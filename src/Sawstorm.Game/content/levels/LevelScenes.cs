@@ -12,8 +12,8 @@ namespace Sawstorm.Game.Content.Levels;
 /// <summary>
 /// The level scenes of the build, one per file "Level{n}.json" of the levels folder, numbered 1 ... N after the
 /// highest file found. Each scene is built from its file when it loads, under one root object that carries the
-/// environment root. A file that is missing, cannot be read or cannot be built is reported by name and its scene
-/// plays the next level that can be played instead; nothing saved is touched.
+/// environment root. A file that is missing, cannot be read, cannot be won (no finish) or cannot be built is
+/// reported by name and its scene plays the next level that can be played instead; nothing saved is touched.
 /// </summary>
 public sealed partial class LevelScenes
 {
@@ -70,7 +70,7 @@ public sealed partial class LevelScenes
     /// <summary>Reads level <paramref name="number"/>'s file as it is now.</summary>
     public LevelReadResult Read(int number) => LevelFileReader.Read(Path.Combine(folder, FileName(number)), catalog);
 
-    // A level that cannot be read or built gives way to the next one that can, so the game goes on; the saved
+    // A level that cannot be read, won or built gives way to the next one that can, so the game goes on; the saved
     // position and the number shown stay as they are.
     private void Build(int number)
     {
@@ -79,9 +79,8 @@ public sealed partial class LevelScenes
         for (int tried = 0; tried < Count; tried++)
         {
             int candidate = (number - 1 + tried) % Count + 1;
-            var result = Read(candidate);
-            var fault = result.IsValid ? result.Layout!.TryBuild(root.Transform) : null;
-            if (result.IsValid && fault is null)
+            var faults = Place(candidate, root.Transform);
+            if (faults.Count == 0)
             {
                 // What lies far down the track sleeps until the camera comes near.
                 TrackActivity.Of(Runtime.Current).Track(root.Transform);
@@ -89,9 +88,18 @@ public sealed partial class LevelScenes
                     Log.EngineError($"{FileName(number)} cannot be played; {LevelExtensions.LevelSceneName(number)} plays {FileName(candidate)} instead. The saved progress is unchanged.");
                 return;
             }
-            foreach (var error in fault is null ? result.Errors : [fault]) Log.EngineError(error.ToString());
+            foreach (var fault in faults) Log.EngineError(fault.ToString());
         }
         Log.EngineError($"No level file can be played; {LevelExtensions.LevelSceneName(number)} is an empty track.");
+    }
+
+    // Builds level number's objects under the root; what keeps it from being played, when something does.
+    private IReadOnlyList<LevelFileError> Place(int number, Transform root)
+    {
+        var result = Read(number);
+        if (result.Layout is not { } layout) return result.Errors;
+        if (layout.WinFaults() is [_, ..] unwinnable) return unwinnable;
+        return layout.TryBuild(root) is { } fault ? [fault] : [];
     }
 
     private static string FileName(int number) => LevelExtensions.LevelSceneName(number) + ".json";
