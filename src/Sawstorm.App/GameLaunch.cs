@@ -58,11 +58,7 @@ internal static class GameLaunch
 
         var runtime = host.Runtime;
         var game = GameBootstrap.Start(runtime, assets);
-        if (game.MissingEssentials is [_, ..] missing)
-        {
-            Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
-            return 1;
-        }
+        if (CannotStart(game, assets)) return 1;
         var settings = PlayerSettings.Of(runtime);
         options.Settings.ApplyTo(settings);
         if (settings.Keys.Clashes)
@@ -129,13 +125,27 @@ internal static class GameLaunch
         return 0;
     }
 
+    /// <summary>Whether the game lacks an asset it cannot be played without; if so, it says which.</summary>
+    public static bool CannotStart(RunningGame game, string assets)
+    {
+        if (game.MissingEssentials is not [_, ..] missing) return false;
+        Console.Error.WriteLine($"The game cannot start: it needs {string.Join(", ", missing)} from {assets}, which is missing or failed to load.");
+        return true;
+    }
+
     /// <summary>The assets folder the command line asks for, or the game's own; null, with a message, when there is none.</summary>
     public static string? AssetsFolder(CommandLine options)
     {
         if (options.AssetsDirectory is { } asked)
         {
-            if (Directory.Exists(asked)) return Path.GetFullPath(asked);
-            Console.Error.WriteLine($"The assets folder {Path.GetFullPath(asked)} does not exist.");
+            var full = Path.GetFullPath(asked);
+            if (!Directory.Exists(full))
+                Console.Error.WriteLine($"The assets folder {full} does not exist.");
+            // Not a copy of the game's assets (the root of the disk, say): there is no walking all of it for asset files.
+            else if (!Directory.Exists(Path.Combine(full, GameBootstrap.LevelsFolder)))
+                Console.Error.WriteLine($"The folder {full} holds no '{GameBootstrap.LevelsFolder}' folder, so it is not a copy of the game's assets.");
+            else
+                return full;
             return null;
         }
         var found = AssetPaths.FindAssetsFolder();

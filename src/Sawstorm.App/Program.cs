@@ -143,6 +143,9 @@ static WindowOptions WindowOptionsOf(CommandLine options, float? frameTime)
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotAfter,
         Multisampling = options.Multisampling,
+        // A run stepped by a fixed time for so many frames (a test's screenshot) is a script: it has no player to
+        // wait for, and other windows on the display may hold the focus all along.
+        PauseWhenUnfocused = !(options.FixedDeltaTime && options.FrameLimit is not null),
     };
     return options.WindowSize is { } size ? window with { Width = size.Width, Height = size.Height } : window;
 }

@@ -13,10 +13,12 @@ public sealed class StartUpTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("NULL")]
-    [InlineData("9999999999")]
-    [InlineData("2147483647")]
-    public void A_display_counter_edited_out_of_range_costs_one_line_and_the_game_plays_on(string value)
+    [InlineData("NULL", 1)]
+    [InlineData("9999999999", 1)]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("-3", 1)]
+    [InlineData("'5'", 1)]
+    public void A_display_counter_edited_out_of_range_costs_one_line_and_the_game_plays_on(string value, int shown)
     {
         Assert.Equal(0, AppProcess.Run("--headless", "--frames", "5", "--data-dir", DataFolder, "--level", "3").ExitCode);
         using (var save = new SqliteConnection($"Data Source={Path.Combine(DataFolder, "save.db")};Pooling=False"))
@@ -31,7 +33,7 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Single(Lines(run.Errors), line => line.Contains("virtualLevel"));
-        Assert.Contains("level scene Level3, showing \"Level 1\"", run.Output);
+        Assert.Contains($"level scene Level3, showing \"Level {shown}\"", run.Output);
     }
 
     [Fact]
@@ -102,6 +104,9 @@ public sealed class StartUpTests : IDisposable
         { "config/GameManager.json", "{ \"type\": \"GameManager\", ", "GameManager" },
         { "events/SharedEvents.json", "[ { \"type\": \"SharedEvent\" ", "GameLevelSystem 'GameLevelSystem'" },
         { "config/GameConfig.json", "{ \"type\": \"GameConfig\", \"ForwardSpeed\": \"fast\" }", "GameConfig" },
+        { "progress/LevelLoader.json", "{ \"type\": \"LevelLoader\", \"name\": \"LevelLoader\", \"levelSystm\": \"GameLevelSystem\" }", "LevelLoader 'LevelLoader'" },
+        // Half a surrogate pair is no text: the file is at fault, as a file that is no JSON is.
+        { "progress/GameLevelSystem.json", "{ \"type\": \"GameLevelSystem\", \"name\": \"GameLevelSystem\", \"levels\": [ { \"name\": \"Sunny \\ud800\" } ] }", "GameLevelSystem 'GameLevelSystem'" },
     };
 
     [Theory]
@@ -117,6 +122,60 @@ public sealed class StartUpTests : IDisposable
         var message = Assert.Single(Lines(run.Errors), line => line.StartsWith("The game cannot start", StringComparison.Ordinal));
         Assert.Contains(named, message);
         Assert.DoesNotContain("Exception", run.Errors);
+    }
+
+    public static TheoryData<string, string, int> NotFiles => new()
+    {
+        { "a named pipe to replay", "is a named pipe, not a file", 1 },
+        { "a device to replay", "is a device, not a file", 1 },
+        { "a replay too large", "is larger than the 64 MB a recording may be", 1 },
+        { "a full disk to record on", "could not be written (No space left on device", 1 },
+        { "a folder for the lock", "so this game cannot make sure it is the only one on the data folder", 1 },
+        { "a folder for assets", "holds no 'levels' folder, so it is not a copy of the game's assets", 1 },
+        { "a named pipe for the save", "save.db is a named pipe, not a file. The game keeps running", 0 },
+        { "a named pipe for the save's journal", "save.db-wal is a named pipe, not a file. The game keeps running", 0 },
+        { "a named pipe for the keys", "publishing-keys.json is a named pipe, not a file", 0 },
+        { "a named pipe for the collector's settings", "sdk-forwarding.json is a named pipe, not a file", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void Something_other_than_a_file_where_a_file_belongs_is_said_and_never_waited_on(string what, string said, int exitCode)
+    {
+        Directory.CreateDirectory(DataFolder);
+        string special = Path.Combine(folder, "special");
+        var args = new List<string> { "--headless", "--frames", "30", "--data-dir", DataFolder };
+        switch (what)
+        {
+            case "a named pipe to replay": Fifo(special); args.AddRange(["--replay", special]); break;
+            case "a device to replay": args.AddRange(["--replay", "/dev/zero"]); break;
+            case "a replay too large":
+                using (var huge = File.Create(special)) huge.SetLength((64L << 20) + 1);
+                args.AddRange(["--replay", special]);
+                break;
+            case "a full disk to record on": args.AddRange(["--bot", "--record", "/dev/full"]); break;
+            case "a folder for the lock": Directory.CreateDirectory(Path.Combine(DataFolder, "sawstorm.lock")); break;
+            case "a folder for assets": args.AddRange(["--assets", "/"]); break;
+            case "a named pipe for the save": Fifo(Path.Combine(DataFolder, "save.db")); break;
+            case "a named pipe for the save's journal": Fifo(Path.Combine(DataFolder, "save.db-wal")); break;
+            case "a named pipe for the keys": Fifo(Path.Combine(DataFolder, "publishing-keys.json")); break;
+            case "a named pipe for the collector's settings": Fifo(Path.Combine(DataFolder, "sdk-forwarding.json")); break;
+        }
+
+        var run = AppProcess.Run([.. args]);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains(said, run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+        // A recording that fails is said, and the run it records goes on to its end.
+        if (what == "a full disk to record on") Assert.Contains("Ran 30 frames", run.Output);
+    }
+
+    private static void Fifo(string path)
+    {
+        using var make = Process.Start("mkfifo", path);
+        make.WaitForExit();
+        Assert.Equal(0, make.ExitCode);
     }
 
     // A copy of the App with assets of its own, as a player's install that can be damaged; the native

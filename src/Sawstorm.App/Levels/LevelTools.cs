@@ -27,6 +27,7 @@ internal static class LevelTools
             };
         }
         var game = GameBootstrap.Start(host.Runtime, assets);
+        if (GameLaunch.CannotStart(game, assets)) return 1;
         return options.LevelTool switch
         {
             LevelTool.List => List(game),

@@ -69,11 +69,20 @@ internal sealed class AssetLoader
             return;
         }
         var skipped = skipFolders.Select(s => s.Replace('\\', '/').Trim('/') + "/").ToArray();
-        var files = JsonFilesUnder(root)
-            .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
-            .Where(relative => !skipped.Any(s => relative.StartsWith(s, StringComparison.Ordinal)))
-            .Take(MaxFiles + 1)
-            .ToList();
+        List<string> files;
+        try
+        {
+            files = JsonFilesUnder(root)
+                .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
+                .Where(relative => !skipped.Any(s => relative.StartsWith(s, StringComparison.Ordinal)))
+                .Take(MaxFiles + 1)
+                .ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add($"The assets folder {root} cannot be read ({ex.Message}).");
+            return;
+        }
         if (files.Count > MaxFiles)
         {
             errors.Add($"The assets folder {root} holds more than {MaxFiles} asset files, far more than the game's assets; it is not read.");

@@ -89,24 +89,24 @@ public sealed class WindowedHost : IGameHost
     /// <summary>Whether the screenshot the options ask for has been written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    /// <summary>True while the window is in the background and game time stands still.</summary>
-    public bool IsPaused { get; private set; }
-
+    /// <summary>
+    /// Runs one frame; false once the window is closed or the game quits. While the window is in the background
+    /// (and <see cref="WindowOptions.PauseWhenUnfocused"/>), it first waits, with game time standing still, for it
+    /// to come back, so a window left in the background is never counted as running frames.
+    /// </summary>
     public bool RunFrame()
     {
-        if (closed || Runtime.QuitRequested || Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        ApplyFrameRate();
-        FitView();
-
-        IsPaused = Options.PauseWhenUnfocused && !Raylib.IsWindowFocused();
-        if (IsPaused)
+        while (true)
         {
+            if (closed || Runtime.QuitRequested || Raylib.WindowShouldClose()) return false;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            ApplyFrameRate();
+            FitView();
+            if (!Options.PauseWhenUnfocused || Raylib.IsWindowFocused()) break;
             // Nothing is drawn: the window keeps its last picture until the game comes back.
             wasPaused = true;
             Raylib.PollInputEvents();
             Raylib.WaitTime(1.0 / 30.0);
-            return true;
         }
 
         float deltaTime = NextDeltaTime();

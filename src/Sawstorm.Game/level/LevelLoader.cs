@@ -89,5 +89,12 @@ public sealed class LevelLoader : DataAsset
         EventManager.Instance!.RaiseEvent(GameEventType.LevelLoaded);
     }
 
+    // Without its level system (a misspelt field, say) the loader cannot load a level, so it is left out and the game says what it lacks.
+    protected override void OnLoaded()
+    {
+        if (levelSystem is null)
+            throw new InvalidDataException($"the level loader '{Name}' names no level system in {nameof(levelSystem)}, so it cannot load a level");
+    }
+
     private static void LoadGameScene() => SceneManager.Instance.LoadScene(LevelExtensions.GameSceneName, LoadSceneMode.Single);
 }

@@ -16,6 +16,13 @@ public sealed class TutorialManager : DataAsset
             if (tutorial.level == index) tutorial.Show();
     }
 
+    // Without its level system it cannot tell which level's tutorials to fire, so it is left out.
+    protected override void OnLoaded()
+    {
+        if (levelSystem is null)
+            throw new InvalidDataException($"the tutorial manager '{Name}' names no level system in {nameof(levelSystem)}, so it cannot tell which tutorials belong to a level");
+    }
+
     /// <summary>Forgets that any tutorial was shown.</summary>
     public void ResetTutorials()
     {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Logging;
 
 namespace Sawstorm.Engine.Rendering.Drawing;
@@ -19,6 +20,9 @@ internal sealed class FontSet : IDisposable
 
     internal static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 
+    // The game's font is a few megabytes; a file far larger is no font it can use.
+    private const long MaxFileBytes = 32 << 20;
+
     private readonly Dictionary<int, Font> bySize = new();
     private readonly byte[]? fileData;
     private readonly string fileType = ".otf";
@@ -34,12 +38,13 @@ internal sealed class FontSet : IDisposable
         }
         try
         {
-            fileData = File.ReadAllBytes(path);
+            fileData = DataFile.ReadAllBytes(path, MaxFileBytes);
             fileType = Path.GetExtension(path).ToLowerInvariant();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.EngineError($"The font {path} could not be read ({ex.Message}); texts use the built-in pixel font.");
+            string reason = ex is InvalidDataException ? "it " + ex.Message : ex.Message.TrimEnd('.');
+            Log.EngineError($"The font {path} could not be read ({reason}); texts use the built-in pixel font.");
         }
     }
 
