@@ -172,4 +172,15 @@ public class LevelToolsTests : GameTest
             $"dotnet run --project src/Sawstorm.App -- --level-schema > assets/{LevelSchema.FilePath}");
         Assert.Empty(MessagesOf(LogLevel.EngineError));
     }
+
+    [Fact]
+    public void Every_setting_in_the_schema_says_what_kind_of_value_it_takes()
+    {
+        // A setting with an empty schema lets an editor pass what the reader then refuses ("responses": "x").
+        var catalog = GameBootstrap.Catalog(GameBootstrap.Modules());
+        foreach (var name in catalog.Names)
+            foreach (var (setting, schema) in catalog.Find(name)!.SettingsSchema()["properties"]!.AsObject())
+                Assert.True(schema is System.Text.Json.Nodes.JsonObject kind && (kind.ContainsKey("type") || kind.ContainsKey("enum")),
+                    $"The schema of {name}'s setting \"{setting}\" says nothing of the kind of value it takes: {schema?.ToJsonString()}");
+    }
 }

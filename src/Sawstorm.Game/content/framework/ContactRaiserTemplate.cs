@@ -47,7 +47,7 @@ public static class ContactRaiserTemplate
             .Size("length", (s, v) => s with { Length = v }, 1f, LevelLimits.MaxLength)
             .Text("tag", (s, v) => s with { Tag = v })
             .Number("startDuration", (s, v) => s with { StartDuration = v }, min: 0f, max: LevelLimits.MaxDuration)
-            .Explained<ResponseEntry[]>(ResponseEntries.SettingName, ResponseEntries.Expected, ResponseEntries.Read, (s, v) => s with { Responses = v });
+            .Explained<ResponseEntry[]>(ResponseEntries.SettingName, ResponseEntries.Expected, ResponseEntries.Read, (s, v) => s with { Responses = v }, ResponseEntries.Schema());
 
     private static GameObject Build<TRaiser, TContact>(Settings settings, bool solid) where TRaiser : TaggedContactRaiser<TContact>, new() where TContact : class
     {

@@ -27,7 +27,7 @@ public static class MomentRaiserTemplate
 
     private static ObjectTemplate Create<TRaiser>(Func<TRaiser, Action<string, Action>> wire) where TRaiser : Behaviour, new() =>
         ObjectTemplate.Of(typeof(TRaiser).Name, new Settings(), settings => Build(settings, wire))
-            .Explained<ResponseEntry[]>(ResponseEntries.SettingName, ResponseEntries.Expected, ResponseEntries.Read, (s, v) => s with { Responses = v });
+            .Explained<ResponseEntry[]>(ResponseEntries.SettingName, ResponseEntries.Expected, ResponseEntries.Read, (s, v) => s with { Responses = v }, ResponseEntries.Schema());
 
     private static GameObject Build<TRaiser>(Settings settings, Func<TRaiser, Action<string, Action>> wire) where TRaiser : Behaviour, new()
     {

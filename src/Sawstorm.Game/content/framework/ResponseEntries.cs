@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using QuarnFramework.Events;
 using Sawstorm.Game.Content.Templates;
 
@@ -50,6 +51,23 @@ public static class ResponseEntries
         entries = read.ToArray();
         return true;
     }
+
+    /// <summary>The JSON Schema of what <see cref="Read(JsonElement, out ResponseEntry[], out string?)"/> takes, for the level files' schema.</summary>
+    public static JsonObject Schema() => new()
+    {
+        ["type"] = "array",
+        ["items"] = new JsonObject
+        {
+            ["type"] = "object",
+            ["required"] = new JsonArray("target", "operation"),
+            ["additionalProperties"] = false,
+            ["properties"] = new JsonObject
+            {
+                ["target"] = new JsonObject { ["description"] = "The name of an object of the same level.", ["type"] = "string", ["minLength"] = 1 },
+                ["operation"] = new JsonObject { ["enum"] = new JsonArray(LevelOperations.Set.Names.Select(n => (JsonNode)n).ToArray()) },
+            },
+        },
+    };
 
     /// <summary>The targets named in an object's settings block, by entry, when it has a readable "responses" list.</summary>
     public static IEnumerable<(int Entry, string Target)> TargetsIn(JsonElement settings)

@@ -118,7 +118,7 @@ public sealed class ObjectTemplate<TSettings> : ObjectTemplate where TSettings :
     /// A setting read by <paramref name="read"/>, which says what is wrong with a value it refuses; <paramref name="schema"/>
     /// describes the values it accepts for the level files' schema (any, when left out).
     /// </summary>
-    public ObjectTemplate<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>
+    public ObjectTemplate<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject schema) =>
         Add(TemplateSetting<TSettings>.Explained(name, expected, read, with, schema));
 
     public ObjectTemplate<TSettings> Choice<TEnum>(string name, Func<TSettings, TEnum, TSettings> with) where TEnum : struct, Enum =>

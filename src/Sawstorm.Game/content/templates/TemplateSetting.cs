@@ -74,8 +74,11 @@ public sealed class TemplateSetting<TSettings>
             return true;
         }, new JsonObject { ["type"] = "number", ["exclusiveMinimum"] = 0, ["maximum"] = max });
 
-    /// <summary>A setting whose reader says what is wrong with a value it refuses (which entry of a list, say).</summary>
-    public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject? schema = null) =>
+    /// <summary>
+    /// A setting whose reader says what is wrong with a value it refuses (which entry of a list, say). Such a value
+    /// has a shape of its own, so its <paramref name="schema"/> is given with it, and editors check what the reader does.
+    /// </summary>
+    public static TemplateSetting<TSettings> Explained<T>(string name, string expected, ExplainedReader<T> read, Func<TSettings, T, TSettings> with, JsonObject schema) =>
         new(name, expected, (JsonElement value, ref TSettings settings, ref string? _, ref string? problem) =>
         {
             if (!read(value, out var typed, out problem)) return false;
