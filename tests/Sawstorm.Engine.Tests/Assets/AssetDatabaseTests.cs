@@ -130,6 +130,8 @@ public class AssetDatabaseTests : EngineTest
         { "typo.json", """{ "type": "TuningAsset", "name": "T2", "FireRat": 3 }""", ["assets/typo.json", "TuningAsset 'T2'", "unknown field 'FireRat'"] },
         { "missing.json", """{ "type": "ProgressAsset", "name": "P3", "levels": [ { "levels": ["L1", "L9"] } ] }""", ["assets/missing.json", "ProgressAsset 'P3'", "field 'Chapter.levels'", "LevelAsset 'L9'"] },
         { "wrongtype.json", """{ "type": "ProgressAsset", "name": "P4", "onLevelPassed": "Main" }""", ["assets/wrongtype.json", "field 'onLevelPassed'", "SignalAsset 'Main'"] },
+        { "half.json", """{ "type": "TuningAsset", "name": "H", "mood": "Angry\ud800" }""", ["assets/half.json", "holds text that is not whole Unicode at $.mood"] },
+        { "halfname.json", """[ { "type": "TuningAsset", "name": "H2", "\udc00": 1 } ]""", ["assets/halfname.json", "not whole Unicode at $[0] (the name of member 2)"] },
     };
 
     [Theory]
@@ -144,6 +146,28 @@ public class AssetDatabaseTests : EngineTest
         foreach (var part in expected) Assert.Contains(part, error);
         Assert.Equal(assets.Errors, log.Messages);
         Assert.Same(assets.Load<LevelAsset>("L1"), assets.Load<ProgressAsset>("Progress")!.levels[0].levels[0]);
+        Assert.Equal(2.5f, assets.Load<TuningAsset>("Main")!.FireRate);
+    }
+
+    [Theory]
+    [InlineData("not UTF-8", "is not UTF-8 text")]
+    [InlineData("a named pipe", "is a named pipe, not a file")]
+    [InlineData("too large", "is larger than the 4 MB such a file may be")]
+    public void A_file_that_is_no_text_or_no_file_is_reported_without_being_waited_on_and_the_rest_still_load(string what, string said)
+    {
+        var path = folder["assets/odd.json"];
+        switch (what)
+        {
+            case "not UTF-8": File.WriteAllBytes(path, [.. "{ \"type\": \"SignalAsset\", \"name\": \""u8, 0xC3, 0x28, .. "\" }"u8]); break;
+            case "a named pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            default:
+                using (var huge = File.Create(path)) huge.SetLength((4 << 20) + 1);
+                break;
+        }
+
+        var assets = LoadAssets();
+
+        Assert.Equal($"assets/odd.json: {said}.", Assert.Single(assets.Errors));
         Assert.Equal(2.5f, assets.Load<TuningAsset>("Main")!.FireRate);
     }
 

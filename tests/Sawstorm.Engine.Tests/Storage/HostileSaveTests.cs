@@ -114,6 +114,49 @@ public class HostileSaveTests : EngineTest
     }
 
     [Fact]
+    public void A_journal_left_by_another_database_is_moved_aside_untouched_and_the_save_keeps_every_value()
+    {
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            store.SetInt("level", 4);
+            store.SetFloat("currency", 12.5f);
+        }
+        // Another database, ended with its changes still in its journal, whose journal lands beside the save.
+        var other = folder["other.db"];
+        using (var connection = new SqliteConnection($"Data Source={other};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('not a save');";
+            command.ExecuteNonQuery();
+            File.Copy(other + "-wal", SavePath + "-wal");
+            File.Copy(other + "-shm", SavePath + "-shm");
+        }
+        var journal = File.ReadAllBytes(SavePath + "-wal");
+        var save = File.ReadAllBytes(SavePath);
+
+        using (var store = KeyValueStore.Open(folder.Path))
+            Assert.Equal((4, 12.5f), (store.GetInt("level"), store.GetFloat("currency")));
+
+        var moved = Assert.Single(Directory.GetFiles(folder.Path, "save.db.foreign-*-wal"));
+        Assert.Equal(journal, File.ReadAllBytes(moved));
+        Assert.True(File.Exists(moved[..^"-wal".Length] + "-shm"));
+        Assert.Contains(moved, Assert.Single(errors.Messages));
+        // With a copy of the save as it was, the journal reads again as what it is.
+        File.WriteAllBytes(moved[..^"-wal".Length], save);
+        Assert.Equal("not a save", Sql("SELECT text FROM notes;", moved[..^"-wal".Length]));
+    }
+
+    [Fact]
+    public void A_journal_of_the_saves_own_is_read_with_it()
+    {
+        using var store = KeyValueStore.Open(folder.Path);
+        store.SetInt("level", 4);
+        Assert.Equal(4, ReadCrashCopy(copy => copy.GetInt("level")));
+        Assert.Empty(errors.Messages);
+    }
+
+    [Fact]
     public void A_reader_with_a_range_gets_the_nearest_end_for_a_value_outside_and_hears_of_it_once()
     {
         using var store = KeyValueStore.Open(folder.Path);
@@ -185,9 +228,9 @@ public class HostileSaveTests : EngineTest
         return read(copy);
     }
 
-    private string? Sql(string sql)
+    private string? Sql(string sql, string? path = null)
     {
-        using var connection = new SqliteConnection($"Data Source={SavePath};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={path ?? SavePath};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = sql;

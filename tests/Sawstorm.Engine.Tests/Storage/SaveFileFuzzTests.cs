@@ -4,9 +4,10 @@ using Sawstorm.Engine.Storage;
 namespace Sawstorm.Engine.Tests.Storage;
 
 /// <summary>
-/// Hundreds of save files mangled at random, by a fixed seed: rows rewritten as the sqlite3 shell would, and
-/// bytes of the file overwritten, cut or added. Every one opens without an exception escaping, reads and writes,
-/// and a file that had to be moved aside is moved byte for byte.
+/// Hundreds of save files mangled at random, by a fixed seed: rows rewritten as the sqlite3 shell would, bytes
+/// of the file overwritten, cut or added, and strangers put beside it under its journal's names. Every one opens
+/// at once without an exception escaping, reads and writes, a file that had to be moved aside is moved byte for
+/// byte, and a stranger beside the save costs none of its values.
 /// </summary>
 public class SaveFileFuzzTests : EngineTest
 {
@@ -44,14 +45,25 @@ public class SaveFileFuzzTests : EngineTest
             Directory.CreateDirectory(caseFolder);
             var path = Path.Combine(caseFolder, "save.db");
             WriteSave(caseFolder);
-            string mutation = random.Next(3) == 0 ? MangleBytes(path, random) : MangleRows(path, random);
+            bool keepsFile = true;
+            string mutation = random.Next(4) switch
+            {
+                0 => MangleBytes(path, random),
+                1 => MangleNeighbours(path, random, out keepsFile),
+                _ => MangleRows(path, random),
+            };
             var before = File.ReadAllBytes(path);
 
             try
             {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
                 using (var store = KeyValueStore.Open(caseFolder))
                 {
+                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"Case {n} ({mutation}): the save took {clock.Elapsed} to open.");
                     foreach (var key in Keys) _ = (store.GetInt(key), store.GetFloat(key), store.GetString(key), store.GetInt(key, 0, 0, 10), store.GetFloat(key, 0f, 0f, 1f));
+                    // Something other than a file beside the save keeps the game on memory; a stranger file costs nothing saved.
+                    if (!keepsFile) Assert.Null(store.FilePath);
+                    else if (mutation.StartsWith("beside", StringComparison.Ordinal)) Assert.Equal((3, 125.5f), (store.GetInt("level"), store.GetFloat("currency")));
                     // Keys no mangling touches: a row of a type this version does not know would rightly keep its own.
                     using (store.Batch())
                     {
@@ -60,10 +72,11 @@ public class SaveFileFuzzTests : EngineTest
                     }
                     store.DeleteKey("name");
                 }
-                using (var reopened = KeyValueStore.Open(caseFolder))
-                    Assert.Equal((n, n / 2f), (reopened.GetInt("written"), reopened.GetFloat("written too")));
+                if (keepsFile)
+                    using (var reopened = KeyValueStore.Open(caseFolder))
+                        Assert.Equal((n, n / 2f), (reopened.GetInt("written"), reopened.GetFloat("written too")));
             }
-            catch (Exception ex)
+            catch (Exception ex) when (ex is not Xunit.Sdk.XunitException)
             {
                 Assert.Fail($"Case {n} ({mutation}): {ex}");
             }
@@ -116,6 +129,41 @@ public class SaveFileFuzzTests : EngineTest
             // A statement the schema refuses (a NULL key, say) leaves the rows as they were.
         }
         return sql.Length > 200 ? sql[..200] + "..." : sql;
+    }
+
+    // Something put beside the save under the names of its journal files: a named pipe or a folder, bytes of no
+    // journal, or the journal another database left when it was killed.
+    private static string MangleNeighbours(string path, Random random, out bool keepsFile)
+    {
+        string suffix = new[] { "-wal", "-shm", "-journal" }[random.Next(3)];
+        keepsFile = false;
+        switch (random.Next(4))
+        {
+            case 0:
+                System.Diagnostics.Process.Start("mkfifo", path + suffix).WaitForExit();
+                return $"a named pipe at save.db{suffix}";
+            case 1:
+                Directory.CreateDirectory(path + suffix);
+                return $"a folder at save.db{suffix}";
+        }
+        keepsFile = true;
+        if (random.Next(2) == 0)
+        {
+            var garbage = new byte[random.Next(1, 9000)];
+            random.NextBytes(garbage);
+            File.WriteAllBytes(path + "-wal", garbage);
+            return $"beside it, {garbage.Length} bytes as save.db-wal";
+        }
+        var other = Path.Combine(Path.GetDirectoryName(path)!, "other.db");
+        using (var connection = new SqliteConnection($"Data Source={other};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('other');";
+            command.ExecuteNonQuery();
+            File.Copy(other + "-wal", path + "-wal", overwrite: true);
+        }
+        return "beside it, another database's journal as save.db-wal";
     }
 
     // The file on disk overwritten, cut short or grown, as a failing disk or another program might leave it.

@@ -8,8 +8,9 @@ namespace Sawstorm.Game.Tests.Content;
 
 /// <summary>
 /// Hundreds of level files mangled at random, by a fixed seed, from the game's own levels: settings of every
-/// template (those added later too) set to values of every kind and size, templates swapped, objects copied,
-/// dropped or broken, files cut short. Each goes through the running game's own loader; every one ends in a level
+/// template (those added later too) set to values of every kind and size, texts with half a surrogate pair among
+/// them, templates swapped, objects copied, dropped or broken, files cut short, and files that are no text or no
+/// file at all. Each goes through the running game's own loader; every one ends in a level
 /// that plays, its own or the next one, within a few frames, and nothing thrown escapes.
 /// </summary>
 public class LevelFileFuzzTests : GameTest
@@ -26,7 +27,7 @@ public class LevelFileFuzzTests : GameTest
     [
         0, -1, 1, 0.5, 7, 1e9, -1e9, 1e30, -1e30, 3.4e38, 1e-30, 2147483647, 2147483648, -2147483649,
         "", "text", "Gate", true, false, null, new JsonArray(), new JsonObject(), new JsonArray(1, 2, 3), new JsonArray(0, 0, 1e9),
-        new string('x', 10_000),
+        new string('x', 10_000), "\ud800", "Gate\udfff", "\udc00\ud800",
     ];
 
     private readonly AssetFolder folder = new();
@@ -55,7 +56,7 @@ public class LevelFileFuzzTests : GameTest
         for (int n = 0; n < Cases; n++)
         {
             var (text, mutation) = Mangle(sources[n % sources.Length]);
-            File.WriteAllText(Path.Combine(folder.Path, GameBootstrap.LevelsFolder, "Level1.json"), text);
+            Place(Path.Combine(folder.Path, GameBootstrap.LevelsFolder, "Level1.json"), text);
             LevelManager.Instance!.RestartLevel();
             try
             {
@@ -76,6 +77,22 @@ public class LevelFileFuzzTests : GameTest
         }
     }
 
+    // The level file as the mutation leaves it: its text, or something that is no text or no file at all.
+    private static void Place(string path, string text)
+    {
+        if (Directory.Exists(path)) Directory.Delete(path);
+        else File.Delete(path);
+        switch (text)
+        {
+            case NamedPipe: System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case Folder: Directory.CreateDirectory(path); break;
+            case NotUtf8: File.WriteAllBytes(path, [.. "{ \"objects\": [ { \"template\": \""u8, 0xC3, 0x28, .. "\" } ] }"u8]); break;
+            default: File.WriteAllText(path, text); break;
+        }
+    }
+
+    private const string NamedPipe = "(a named pipe)", Folder = "(a folder)", NotUtf8 = "(bytes that are no UTF-8)";
+
     private static int Count(GameObject go)
     {
         int count = 1;
@@ -89,7 +106,13 @@ public class LevelFileFuzzTests : GameTest
         if (random.Next(10) == 0)
         {
             int cut = random.Next(source.Length);
-            return random.Next(2) == 0 ? (source[..cut], $"cut at {cut}") : (source.Insert(cut, new string('[', 5000)), $"5000 brackets at {cut}");
+            return random.Next(5) switch
+            {
+                0 => (source[..cut], $"cut at {cut}"),
+                1 => (source.Insert(cut, new string('[', 5000)), $"5000 brackets at {cut}"),
+                2 => (source.Insert(source.IndexOf('"', cut) is >= 0 and var quote ? quote + 1 : 0, "\\ud800"), $"half a surrogate pair escaped after {cut}"),
+                _ => Pick(new[] { NamedPipe, Folder, NotUtf8 }) is var kind ? (kind, $"the file replaced by {kind}") : default,
+            };
         }
         var level = JsonNode.Parse(source, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsObject();
         var objects = level["objects"]!.AsArray();

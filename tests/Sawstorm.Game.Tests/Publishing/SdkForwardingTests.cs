@@ -99,6 +99,42 @@ public class SdkForwardingTests : GameTest
         Assert.Contains(said, Assert.Single(MessagesOf(LogLevel.EngineError)));
     }
 
+    /// <summary>Settings files made at random, by a fixed seed, from settings and values of every kind.</summary>
+    public static TheoryData<string> MangledSettings()
+    {
+        string[] names = ["address", "batchSize", "flushSeconds", "timeoutSeconds", "adress", ""];
+        string[] values =
+        [
+            "\"3\"", "true", "null", "[]", "{}", "[1, 2]", "0", "-1", "1e300", "-1e-300", "2147483648", "3.5", "10", "\"\"",
+            "\"\\ud800\"", "\"https://player:s3cr3t@collect.invalid/\"", "\"ftp://collect.invalid/\"", "\"http://127.0.0.1:1/s3cr3t\"",
+        ];
+        var random = new Random(20260321);
+        var files = new TheoryData<string>();
+        for (int n = 0; n < 60; n++)
+        {
+            var members = Enumerable.Range(0, random.Next(1, 5)).Select(_ => $"\"{names[random.Next(names.Length)]}\": {values[random.Next(values.Length)]}");
+            string file = "{ " + string.Join(", ", members) + " }";
+            files.Add(random.Next(8) switch
+            {
+                0 => values[random.Next(values.Length)],
+                1 => file[..random.Next(file.Length)],
+                _ => file,
+            });
+        }
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(MangledSettings))]
+    public void No_settings_file_stops_the_game_or_sets_a_value_out_of_its_range_or_shows_a_secret(string file)
+    {
+        var forwarder = Forwarder(null, token: null, file: file);
+        Assert.InRange(forwarder.BatchSize, 1, 1000);
+        Assert.InRange(forwarder.FlushSeconds, float.Epsilon, 3600f);
+        Assert.InRange(forwarder.Timeout, TimeSpan.FromTicks(1), TimeSpan.FromHours(1));
+        Assert.DoesNotContain(Messages, m => m.Message.Contains("s3cr3t"));
+    }
+
     [Fact]
     public void An_address_of_the_wrong_kind_turns_forwarding_off_and_says_so()
     {
