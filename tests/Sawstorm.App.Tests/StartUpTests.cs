@@ -136,6 +136,7 @@ public sealed class StartUpTests : IDisposable
         { "a named pipe for the save's journal", "save.db-wal is a named pipe, not a file. The game keeps running", 0 },
         { "a named pipe for the keys", "publishing-keys.json is a named pipe, not a file", 0 },
         { "a named pipe for the collector's settings", "sdk-forwarding.json is a named pipe, not a file", 0 },
+        { "a named pipe for the call log", "sdk-calls.jsonl cannot be written (it is a named pipe, not a file)", 0 },
     };
 
     [Theory]
@@ -160,6 +161,7 @@ public sealed class StartUpTests : IDisposable
             case "a named pipe for the save's journal": Fifo(Path.Combine(DataFolder, "save.db-wal")); break;
             case "a named pipe for the keys": Fifo(Path.Combine(DataFolder, "publishing-keys.json")); break;
             case "a named pipe for the collector's settings": Fifo(Path.Combine(DataFolder, "sdk-forwarding.json")); break;
+            case "a named pipe for the call log": Fifo(Path.Combine(DataFolder, "sdk-calls.jsonl")); args.Add("--bot"); break;
         }
 
         var run = AppProcess.Run([.. args]);

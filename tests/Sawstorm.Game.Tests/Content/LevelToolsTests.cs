@@ -133,6 +133,7 @@ public class LevelToolsTests : GameTest
     public void The_check_names_every_fault_of_the_files_and_of_their_place_in_the_chapters()
     {
         TwoChapters()
+            .Write("levels/Level1.json", """{ "objects": [ { "template": "Ground", "name": "Half \ud800", "position": [0, 0, 0] } ] }""")
             .Write("levels/Level2.json", """
                 { "objects": [
                     { "template": "Ground", "position": [0, 0, 0], "settings": { "length": "long" } },
@@ -149,6 +150,7 @@ public class LevelToolsTests : GameTest
 
         Assert.Equal(new[]
         {
+            "Level1.json: holds text that is not whole Unicode at $.objects[0].name (an escape of half a surrogate pair, such as \\ud800)",
             "Level2.json: object 0 (Ground): \"settings.length\" must be a number from 0 to 100000, found \"long\"",
             "Level3.json: object 0 (SpeedObstacle): 'Flat' has width 0; it needs a width above 0, so 4 is used.",
             "Level3.json: has no FinishLine, so the hero never reaches the finish",

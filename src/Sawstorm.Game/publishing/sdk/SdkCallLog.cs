@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Sawstorm.Engine;
+using Sawstorm.Engine.Files;
 using Sawstorm.Engine.Hosting;
 using Sawstorm.Engine.Logging;
 
@@ -37,18 +38,29 @@ public static class SdkCallLog
         var line = Line(sdk, operation, level, status, name);
         forwarder?.Add(line);
         if (path is null) return;
+        // A named pipe there would hold the game up until something read it.
+        if (DataFile.NotAFile(path) is { } notAFile)
+        {
+            Unwritable(path, $"it {notAFile}");
+            return;
+        }
         try
         {
             File.AppendAllText(path, line + "\n", NoByteOrderMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Said once per file: the game plays on without the record.
-            var settings = Settings.Current;
-            if (settings.UnwritablePath == path) return;
-            settings.UnwritablePath = path;
-            Log.EngineError($"The SDK call log {path} cannot be written ({ex.Message}); SDK calls are not recorded.");
+            Unwritable(path, ex.Message);
         }
+    }
+
+    // Said once per file: the game plays on without the record.
+    private static void Unwritable(string path, string reason)
+    {
+        var settings = Settings.Current;
+        if (settings.UnwritablePath == path) return;
+        settings.UnwritablePath = path;
+        Log.EngineError($"The SDK call log {path} cannot be written ({reason}); SDK calls are not recorded.");
     }
 
     private sealed class Settings : IEngineSystem
