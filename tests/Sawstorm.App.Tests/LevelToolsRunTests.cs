@@ -81,7 +81,8 @@ public sealed class LevelToolsRunTests : IDisposable
     public void The_proof_run_tables_every_level_and_fails_one_that_cannot_be_won()
     {
         var copy = AssetsCopy();
-        // The second level's finish area is gone: the hero runs on past the line and the run times out.
+        // The second level's finish area is gone, so the game plays the third level's file in its place, which
+        // proves nothing of the second.
         var second = Path.Combine(copy, "levels", "Level2.json");
         File.WriteAllLines(second, File.ReadAllLines(second).Where(line => !line.Contains("\"FinishArea\"", StringComparison.Ordinal)));
 
@@ -91,12 +92,13 @@ public sealed class LevelToolsRunTests : IDisposable
         var lines = proof.Output.Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains("| Level | Won | Seconds | Money earned | Rows broken | Saws thrown | Gates passed | Enemies killed | Merged saws |", lines);
         Assert.Matches(@"^\| 1 \| yes \| \d+\.\d \| [\d.]+ \| [1-9]\d* of \d+ \| [1-9]\d* \| \d+ \| \d+ \| \d+ \|$", lines.Single(l => l.StartsWith("| 1 |", StringComparison.Ordinal)));
-        // Each gate choice played the levels from a fresh save of its own, and stopped at the same level.
+        // Each gate choice played the levels from a fresh save of its own.
         Assert.Contains("| Gate choice | Levels won | Rows broken | Money earned |", lines);
         foreach (var choice in new[] { "best", "left", "right" })
-            Assert.Matches($@"^\| {choice} \| 1 \| [1-9]\d* \| [\d.]+ \|$", lines.Single(l => l.StartsWith($"| {choice} |", StringComparison.Ordinal)));
-        Assert.StartsWith("| 2 | timeout | 120.0 |", lines.Single(l => l.StartsWith("| 2 |", StringComparison.Ordinal)));
-        Assert.Contains("Level 2 was not won: timeout.", lines);
-        Assert.Contains(lines, l => l.StartsWith("Only 2 of the ", StringComparison.Ordinal));
+            Assert.Matches($@"^\| {choice} \| \d+ \| [1-9]\d* \| [\d.]+ \|$", lines.Single(l => l.StartsWith($"| {choice} |", StringComparison.Ordinal)));
+        Assert.StartsWith("| 2 | stand-in |", lines.Single(l => l.StartsWith("| 2 |", StringComparison.Ordinal)));
+        Assert.Contains("Level 2 was not played from its own file, which cannot be played: Level3.json was played in its place.", lines);
+        Assert.Contains(lines, l => l.StartsWith("Proof run: 20 of 21 levels won", StringComparison.Ordinal));
+        Assert.Contains("Level2.json: has no FinishArea or FinishObject, so the level cannot be won", proof.Errors);
     }
 }

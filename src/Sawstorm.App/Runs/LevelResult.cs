@@ -38,6 +38,9 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
     /// <summary>The upgrades bought in the strip before the run, each with the level it reached.</summary>
     public IReadOnlyList<string> Bought { get; init; } = [];
 
+    /// <summary>What was played in the level's place because its own file could not be played (another level's file, or an empty track); null when it was its own.</summary>
+    public string? StandIn { get; init; }
+
     public bool Won => Outcome == LevelWatch.WonOutcome;
 
     public float MoneyEarned => MoneyAfter - MoneyBefore;
@@ -45,5 +48,5 @@ internal sealed record LevelResult(int Level, string Outcome, int Frames, float 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture,
             $"Level {Level}: {Outcome} in {Frames} frames, money {MoneyBefore:0.##} -> {MoneyAfter:0.##}, {SawsThrown} saws thrown, blocks {BlocksBroken}, rows {RowsBroken} of {Rows} (record {RecordRow}), gates {GatesPassed}, enemies {EnemiesKilled}, merged {SawsMerged}, " +
-            $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}");
+            $"evolve level {EvolveLevel} ({EvolveValue:0.#} of {EvolveTarget}){(Bought.Count > 0 ? ", bought " + string.Join(", ", Bought) : "")}{(StandIn is null ? "" : $", {StandIn} played in its place")}");
 }

@@ -30,6 +30,7 @@ internal sealed class LevelWatch
     private double startTime;
     private double endTime;
     private UpgradeLevels? levelsAtStart;
+    private string? standIn;
     private IReadOnlyList<string> bought = [];
 
     public LevelWatch(Runtime runtime, RunningGame game)
@@ -87,6 +88,7 @@ internal sealed class LevelWatch
             EvolveValue = evolution?.EvolveValue ?? 0f,
             EvolveTarget = evolution?.GetTargetEvolutionValue() ?? 0,
             Bought = bought,
+            StandIn = standIn,
             Seconds = RunStarted ? endTime - startTime : 0,
             SawsThrown = tally?.SawsThrown ?? 0,
             GatesPassed = tally?.GatesPassed ?? 0,
@@ -119,6 +121,8 @@ internal sealed class LevelWatch
         current.GetEvent(GameEventType.GameWon).Subscribe(_ => End(ref won));
         current.GetEvent(GameEventType.GameLost).Subscribe(_ => End(ref lost));
         Level = level;
+        // A level whose own file cannot be played is played by another; it is told apart, so no proof counts it.
+        standIn = game.LevelFileInPlay is var file && file == levelName + ".json" ? null : file ?? "an empty track";
         moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
         levelsAtStart = UpgradeLevels.Now();
         bought = [];

@@ -7,8 +7,9 @@ namespace Sawstorm.App.Runs;
 /// <summary>
 /// The proof that every level can be won and that choosing gates pays: the bot's results as a table (Markdown, for
 /// the README), what each gate choice earned and broke over all the levels, and the verdict, which fails a level
-/// that was not won or whose run took longer than two minutes of game time, and a choosing bot that did not earn
-/// at least twice what the fixed sides earn on average.
+/// that was not won, that was played by another level's file because its own could not be, or whose run took longer
+/// than two minutes of game time, and a choosing bot that did not earn at least twice what the fixed sides earn on
+/// average.
 /// </summary>
 internal static class ProofTable
 {
@@ -24,7 +25,7 @@ internal static class ProofTable
         table.AppendLine("|---:|:---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in results)
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Level} | {(r.Won ? "yes" : r.Outcome)} | {r.Seconds:0.0} | {r.MoneyEarned:0.##} | {r.RowsBroken} of {r.Rows} | {r.SawsThrown} | {r.GatesPassed} | {r.EnemiesKilled} | {r.SawsMerged} |"));
+                $"| {r.Level} | {(r.StandIn is not null ? "stand-in" : r.Won ? "yes" : r.Outcome)} | {r.Seconds:0.0} | {r.MoneyEarned:0.##} | {r.RowsBroken} of {r.Rows} | {r.SawsThrown} | {r.GatesPassed} | {r.EnemiesKilled} | {r.SawsMerged} |"));
         return table.ToString();
     }
 
@@ -65,7 +66,8 @@ internal static class ProofTable
         var failures = new List<string>();
         foreach (var r in results)
         {
-            if (!r.Won) failures.Add($"Level {r.Level} was not won: {r.Outcome}.");
+            if (r.StandIn is not null) failures.Add($"Level {r.Level} was not played from its own file, which cannot be played: {r.StandIn} was played in its place.");
+            else if (!r.Won) failures.Add($"Level {r.Level} was not won: {r.Outcome}.");
             else if (r.Seconds > MaxSeconds) failures.Add(string.Create(CultureInfo.InvariantCulture, $"Level {r.Level} took {r.Seconds:0.0} s, more than {MaxSeconds} s."));
         }
         if (results.Count < levels) failures.Add($"Only {results.Count} of the {levels} levels were played.");
@@ -74,7 +76,7 @@ internal static class ProofTable
 
     public static string Summary(IReadOnlyList<LevelResult> results, int levels)
     {
-        int won = results.Count(r => r.Won);
+        int won = results.Count(r => r.Won && r.StandIn is null);
         var longest = results.Count == 0 ? null : results.MaxBy(r => r.Seconds);
         double total = results.Sum(r => r.Seconds);
         return string.Create(CultureInfo.InvariantCulture,

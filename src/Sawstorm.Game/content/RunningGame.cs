@@ -35,6 +35,12 @@ public sealed class RunningGame
     public string? LevelSceneName =>
         content.LevelLoader?.CurrentLevelElements?.Scene is { IsLoaded: true } scene ? scene.Name : null;
 
+    /// <summary>
+    /// The level file the level scene in play was built from ("Level4.json"): its own, or another that stood in for
+    /// it because its own could not be played; null while none is in, or for an empty track.
+    /// </summary>
+    public string? LevelFileInPlay => LevelSceneName is { } scene ? content.Levels.FileBuiltFor(scene) : null;
+
     /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
     public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
 

@@ -21,6 +21,7 @@ public sealed partial class LevelScenes
 
     private readonly string folder;
     private readonly TemplateCatalog catalog;
+    private readonly Dictionary<string, string?> builtFrom = new(StringComparer.Ordinal);
 
     private LevelScenes(string folder, TemplateCatalog catalog, int count)
     {
@@ -67,6 +68,12 @@ public sealed partial class LevelScenes
         }
     }
 
+    /// <summary>
+    /// The file the level scene <paramref name="sceneName"/> was built from when it last loaded: its own, the one
+    /// that stood in for it, or null for an empty track (or a scene not built yet).
+    /// </summary>
+    public string? FileBuiltFor(string sceneName) => builtFrom.GetValueOrDefault(sceneName);
+
     /// <summary>Reads level <paramref name="number"/>'s file as it is now.</summary>
     public LevelReadResult Read(int number) => LevelFileReader.Read(Path.Combine(folder, FileName(number)), catalog);
 
@@ -76,12 +83,15 @@ public sealed partial class LevelScenes
     {
         var root = new GameObject(RootName);
         root.AddComponent<EnvironmentRoot>();
+        string scene = LevelExtensions.LevelSceneName(number);
+        builtFrom[scene] = null;
         for (int tried = 0; tried < Count; tried++)
         {
             int candidate = (number - 1 + tried) % Count + 1;
             var faults = Place(candidate, root.Transform);
             if (faults.Count == 0)
             {
+                builtFrom[scene] = FileName(candidate);
                 // What lies far down the track sleeps until the camera comes near.
                 TrackActivity.Of(Runtime.Current).Track(root.Transform);
                 if (candidate != number)
