@@ -15,7 +15,7 @@ internal enum JournalFinding
 
 /// <summary>
 /// Looks at a save file's write-ahead log before the store opens the save. SQLite folds any log it finds beside a
-/// database into it, whichever database the log was written for, and it does so as the first connection closes,
+/// database into it, whichever database the log was written for, and it does so as the last connection closes,
 /// even one that only read. So the log is tried on copies: the save with it and the save without it.
 /// </summary>
 internal static class SaveJournal
@@ -26,7 +26,16 @@ internal static class SaveJournal
         if (!log.Exists || log.Length == 0) return JournalFinding.Belongs;
         if (!File.Exists(path)) return JournalFinding.Foreign;
 
-        var scratch = Directory.CreateTempSubdirectory("sawstorm-save-check-").FullName;
+        string scratch;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("sawstorm-save-check-").FullName;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nowhere to try it: the log is taken as the save's own, as SQLite would take it.
+            return JournalFinding.Belongs;
+        }
         try
         {
             var alone = Path.Combine(scratch, "alone.db");
@@ -40,6 +49,11 @@ internal static class SaveJournal
                 if (SaveFile.ReadsAsSave(paired)) return JournalFinding.Belongs;
             }
             return readsAlone ? JournalFinding.Foreign : JournalFinding.Damaged;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No room for the copies (a full temporary folder): as above.
+            return JournalFinding.Belongs;
         }
         finally
         {
