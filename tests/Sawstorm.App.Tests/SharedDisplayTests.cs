@@ -15,25 +15,25 @@ public sealed class SharedDisplayTests : IDisposable
     [InlineData(300)]
     public void Screenshot_runs_side_by_side_on_one_display_each_write_the_same_picture(int frame)
     {
-        Assert.True(Display.Xvfb is not null, "The window tests must run here (CI=true), but xvfb-run was not found.");
+        Assert.True(Display.Xvfb is not null, "The window tests must run here (CI=true), but Xvfb was not found.");
         // One display for all, the windows started together; each keeps its own save.
-        var runs = string.Join(" ", Enumerable.Range(1, Windows).Select(i =>
-            $"dotnet '{AppProcess.Program}' --fixed-dt --screenshot '{Shot(i)}' --screenshot-frame {frame} --level 1 --data-dir '{Path.Combine(folder, $"data{i}")}' > '{Path.Combine(folder, $"run{i}.txt")}' 2>&1 &"));
-        var start = new System.Diagnostics.ProcessStartInfo(Display.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in Display.XvfbOptions(Path.Combine(folder, "xauth"))) start.ArgumentList.Add(arg);
-        foreach (var arg in new[] { "sh", "-c", runs + " wait" }) start.ArgumentList.Add(arg);
+        using var display = VirtualDisplay.Start();
+        var runs = Enumerable.Range(1, Windows)
+            .Select(i => Task.Run(() => AppProcess.Run(display.Serve(AppProcess.StartInfo(AppProcess.Program,
+                ["--fixed-dt", "--screenshot", Shot(i), "--screenshot-frame", $"{frame}", "--level", "1", "--data-dir", Path.Combine(folder, $"data{i}")])))))
+            .ToArray();
+        Task.WaitAll(runs);
 
-        var display = AppProcess.Run(start);
-
-        Assert.Equal(0, display.ExitCode);
+        foreach (var (run, i) in runs.Select((task, i) => (task.Result, i + 1)))
+        {
+            Assert.True(run.ExitCode == 0 && File.Exists(Shot(i)), $"Window {i} ended with {run.ExitCode} and wrote no screenshot:\n{run.Errors}");
+            Assert.DoesNotContain("No screenshot was written", run.Errors);
+        }
         var first = Raylib.LoadImage(Shot(1));
         try
         {
             for (int i = 1; i <= Windows; i++)
             {
-                string said = File.ReadAllText(Path.Combine(folder, $"run{i}.txt"));
-                Assert.True(File.Exists(Shot(i)), $"Window {i} wrote no screenshot:\n{said}");
-                Assert.DoesNotContain("No screenshot was written", said);
                 var image = Raylib.LoadImage(Shot(i));
                 try
                 {
