@@ -22,7 +22,7 @@ public sealed partial class SawManager : SceneSingleton<SawManager>
     /// <summary>The pool the bought saws come from.</summary>
     public const string SawPool = "Saw";
 
-    /// <summary>The most saws the shop puts on the rack, so it stands ten high with the hero's own; the "+1 SAW" upgrade's last level is one more.</summary>
+    /// <summary>The most saws the shop puts on the rack, ten with the hero's own; the "+1 SAW" upgrade's last level is one more.</summary>
     public const int MaxBoughtSaws = 9;
 
     /// <summary>The highest saw evolve level: its damage of 50 brings in the last blade; the "SAW POWER" upgrade's last level is one more.</summary>
