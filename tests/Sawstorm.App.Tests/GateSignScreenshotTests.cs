@@ -21,7 +21,8 @@ public sealed class GateSignScreenshotTests : IDisposable
             {"template": "Ground", "position": [0, 0, -10], "settings": {"length": 120, "width": 12}},
             {"template": "Gate", "position": [-3.2, 0, 30], "settings": {"gateType": "Damage", "value": -30, "width": 4}},
             {"template": "Gate", "position": [3.2, 0, 30], "settings": {"gateType": "Damage", "value": 30, "width": 4}},
-            {"template": "FinishLine", "position": [0, 0, 100]}
+            {"template": "FinishLine", "position": [0, 0, 100]},
+            {"template": "FinishObject", "position": [0, 0, 110]}
           ]
         }
         """;

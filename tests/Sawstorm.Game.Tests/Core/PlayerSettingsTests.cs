@@ -26,7 +26,7 @@ public class PlayerSettingsTests : GameTest
     public static TheoryData<string, string, object, bool> Damaged => new()
     {
         { "number out of range", PlayerSettings.SteerSensitivityKey, 999, true },
-        { "text for a number", PlayerSettings.EffectsVolumeKey, "loud", false },
+        { "text for a number", PlayerSettings.EffectsVolumeKey, "loud", true },
         { "below zero", PlayerSettings.InterfaceVolumeKey, -1, true },
         { "not a choice", PlayerSettings.TextSizeKey, 130, true },
         { "not a speed", PlayerSettings.GameSpeedKey, 50, true },

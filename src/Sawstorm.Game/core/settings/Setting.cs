@@ -103,8 +103,17 @@ public static class Setting
     public static Setting<int> Range(Runtime runtime, string key, int defaultValue, int min, int max) => new(runtime, key, defaultValue,
         (KeyValueStore store, string k, out int value) =>
         {
-            value = store.GetInt(k, defaultValue, min, max);
-            return store.HasKey(k);
+            // A setting out of its range is damaged, not a value to bring in: it reads as the default, as any other.
+            value = defaultValue;
+            if (!store.HasKey(k)) return false;
+            int saved = store.GetInt(k, int.MinValue);
+            if (saved < min || saved > max)
+            {
+                store.ReportUnusable(k, FormattableString.Invariant($"a whole number from {min} to {max}"), defaultValue.ToString(CultureInfo.InvariantCulture));
+                return false;
+            }
+            value = saved;
+            return true;
         },
         static (store, k, value) => store.SetInt(k, value),
         value => value >= min && value <= max);
