@@ -43,15 +43,7 @@ internal sealed class SaveFile : IDisposable
     /// </summary>
     public static SaveFile Open(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Closing must release the file at once, so a damaged one can be moved aside.
-            Pooling = false,
-            // Another process holding the file must not freeze the game for long.
-            DefaultTimeout = 1,
-        }.ToString());
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -76,13 +68,7 @@ internal sealed class SaveFile : IDisposable
         try
         {
             // "immutable" lets SQLite read a WAL file without creating its shared-memory file in a folder it cannot write.
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
+            using var connection = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
             connection.Open();
             CheckIntegrity(connection);
             CheckTables(connection);
@@ -102,13 +88,7 @@ internal sealed class SaveFile : IDisposable
     {
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
+            using var connection = Connect(path, SqliteOpenMode.ReadWrite);
             connection.Open();
             CheckIntegrity(connection);
             CheckTables(connection);
@@ -271,4 +251,14 @@ internal sealed class SaveFile : IDisposable
         if (columns is not [("key", 1), ("type", 0), ("value", 0)])
             throw new InvalidDataException("its entries table is not one this game writes");
     }
+
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource,
+        Mode = mode,
+        // Closing must release the file at once, so a damaged one can be moved aside.
+        Pooling = false,
+        // Another process holding the file must not freeze the game for long.
+        DefaultTimeout = 1,
+    }.ToString());
 }
