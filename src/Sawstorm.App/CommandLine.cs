@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sawstorm.App.Bot;
 using Sawstorm.Engine.Rendering;
+using Sawstorm.Game.Content.Levels.Generation;
 
 namespace Sawstorm.App;
 
@@ -32,6 +33,12 @@ public sealed record CommandLine
           --check-levels            check every level file; exits with 1 if any has a fault
           --prove-levels            the bot plays every level from a fresh save, headless, and prints the table;
                                     exits with 1 if a level is not won or its run takes over two minutes
+          --generate SEED           generate a level from SEED (0 or more) and write it to the file --out names
+          --difficulty D            ... at difficulty D, from 0.5 to 50 (1 is level 21's; default: level 22's)
+          --out FILE                ... into FILE, a level file that --assets can play in a copy of the assets
+          --prove-generated N       the bot plays every level from a fresh save, then N generated levels after the
+                                    last one, each proven before it is played; prints the proof table and exits
+                                    with 1 if a level cannot be proven
           --level-schema            print the JSON Schema of level files (assets/schemas/level.schema.json)
           --assets DIR              use the assets in DIR instead of those beside the program
           --version                 print the game's version
@@ -105,6 +112,17 @@ public sealed record CommandLine
     /// <summary>The bot plays every level from a fresh save of its own, headless at a fixed step, for the proof table.</summary>
     public bool ProveLevels { get; init; }
 
+    /// <summary>The seed of the level to generate into <see cref="OutPath"/> instead of playing.</summary>
+    public int? GenerateSeed { get; init; }
+
+    /// <summary>The difficulty of the level to generate; null for that of the level after the last hand-made one.</summary>
+    public double? Difficulty { get; init; }
+
+    public string? OutPath { get; init; }
+
+    /// <summary>How many generated levels to prove after the hand-made ones.</summary>
+    public int? ProveGenerated { get; init; }
+
     /// <summary>The frame after which the screenshot is taken: as asked, else the last frame, else the first.</summary>
     public int ScreenshotAfter => ScreenshotFrame ?? Frames ?? 1;
 
@@ -149,6 +167,10 @@ public sealed record CommandLine
                 "--assets" => options with { AssetsDirectory = Value(args, ref i) },
                 "--write-icons" => options with { IconsDirectory = Value(args, ref i) },
                 "--prove-levels" => options with { ProveLevels = true, Headless = true, Bot = true, FixedDeltaTime = true },
+                "--generate" => options with { GenerateSeed = NonNegativeInt(args, ref i) },
+                "--difficulty" => options with { Difficulty = DifficultyOf(args, ref i) },
+                "--out" => options with { OutPath = Value(args, ref i) },
+                "--prove-generated" => options with { ProveGenerated = PositiveInt(args, ref i), Headless = true, Bot = true, FixedDeltaTime = true },
                 "--bot" => options with { Bot = true },
                 "--bot-gate" => options with { BotGate = GateChoiceOf(args, ref i) },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
@@ -159,6 +181,12 @@ public sealed record CommandLine
         }
         if (options.ProveLevels && (options.DataDirectory is not null || options.Levels is not null || options.Level is not null || options.Chapter is not null))
             throw new FormatException("--prove-levels plays every level from a fresh save of its own; it cannot be used with --data-dir, --levels, --level or --chapter.");
+        if (options.ProveGenerated is not null && (options.ProveLevels || options.DataDirectory is not null || options.Levels is not null || options.Level is not null || options.Chapter is not null))
+            throw new FormatException("--prove-generated plays every level from a fresh save of its own; it cannot be used with --prove-levels, --data-dir, --levels, --level or --chapter.");
+        if (options.GenerateSeed is not null && options.OutPath is null)
+            throw new FormatException("--generate needs --out FILE, the level file to write.");
+        if (options.GenerateSeed is null && (options.Difficulty is not null || options.OutPath is not null))
+            throw new FormatException("--difficulty and --out say how to generate a level; they need --generate SEED.");
         if (options.Levels is not null && !options.Bot && options.ReplayPath is null)
             throw new FormatException("--levels counts the levels the bot plays or a replay plays back; it needs --bot or --replay.");
         if (options.BotGate is not null && !options.Bot)
@@ -229,6 +257,25 @@ public sealed record CommandLine
             "right" => GateChoice.Right,
             _ => throw new FormatException($"{option} needs best, left or right, not '{value}'."),
         };
+    }
+
+    private static int NonNegativeInt(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            throw new FormatException($"{option} needs a whole number from 0 to {int.MaxValue}, not '{value}'.");
+        return n;
+    }
+
+    private static double DifficultyOf(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
+            || d < GeneratedDifficulty.Lowest || d > GeneratedDifficulty.Highest)
+            throw new FormatException($"{option} needs a number from {GeneratedDifficulty.Lowest} to {GeneratedDifficulty.Highest}, not '{value}'.");
+        return d;
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)

@@ -1,5 +1,6 @@
 using GameAssets.Scripts;
 using Sawstorm.App.Bot;
+using Sawstorm.App.Generation;
 using Sawstorm.App.Runs;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
@@ -49,6 +50,27 @@ internal static class GameLaunch
         var failures = ProofTable.Failures(best, levels).Concat(ProofTable.ChoiceFailures(runs)).ToList();
         foreach (var failure in failures) Console.WriteLine(failure);
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The proof of the generated levels: the choosing bot plays every hand-made level from a fresh save of its own, as
+    /// the proof does, then plays on into as many generated levels as asked, each found and proven before it is played.
+    /// </summary>
+    public static int ProveGenerated(CommandLine options)
+    {
+        if (AssetsFolder(options) is not { } assets) return 1;
+        using var host = new HeadlessHost();
+        host.Runtime.Log.Enabled = options.Log;
+        var results = new List<LevelResult>();
+        int status = Play(host, options with { ProveLevels = true, BotGate = GateChoice.Best }, null, host.FrameTime, printLines: false, results, out int levels);
+        if (status != 0) return status;
+        Console.WriteLine(ProofTable.Summary(results, levels));
+        var failures = ProofTable.Failures(results, levels);
+        foreach (var failure in failures) Console.WriteLine(failure);
+        if (failures.Count > 0) return 1;
+        // The bot's player as the last hand-made level and the shop left it.
+        var player = PlayerState.Now();
+        return GeneratedProof.Run(assets, levels + 1, options.ProveGenerated!.Value, player);
     }
 
     private static int Play(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime, bool printLines, List<LevelResult> results, out int levelCount)

@@ -46,12 +46,14 @@ if (options.IconsDirectory is { } iconsFolder)
 }
 
 if (options.LevelTool != LevelTool.None) return LevelTools.Run(options);
+if (options.GenerateSeed is { } seed) return LevelTools.Generate(options, seed);
 
 // The upgrade strip and the buttons' icons are drawn by code: on the other cores while the window opens and the
 // assets load, rather than one after the other as the first screen asks for them.
 _ = Task.Run(ProceduralSprites.DrawAll);
 // A fresh save of its own for each run, kept in memory: no player's save is read or touched.
 if (options.ProveLevels) return GameLaunch.Prove(options);
+if (options.ProveGenerated is not null) return GameLaunch.ProveGenerated(options);
 
 var dataFolder = Path.GetFullPath(options.DataDirectory ?? StorePaths.DefaultFolder());
 FolderLock? folderLock;

@@ -7,7 +7,7 @@ namespace Sawstorm.App.Runs;
 /// into the finish area it broke, the weapon's evolution at the end and what was bought before the run.
 /// </summary>
 /// <param name="Seconds">Game time from the run's start to its end; 0 when it never started.</param>
-internal sealed record LevelResult(int Level, string Outcome, int Frames, float MoneyBefore, float MoneyAfter)
+public sealed record LevelResult(int Level, string Outcome, int Frames, float MoneyBefore, float MoneyAfter)
 {
     public double Seconds { get; init; }
 

@@ -63,11 +63,17 @@ public static class GameBootstrap
         var content = new GameContent(assets, modules, templates, levels);
         WireTutorials(content);
 
-        var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, scene => GameScene.Build(scene, content)) };
-        buildList.AddRange(levels.Definitions());
-        runtime.Scenes.SetBuildList(buildList);
+        runtime.Scenes.SetBuildList(BuildList(content));
         runtime.Scenes.LoadScene(LevelExtensions.GameSceneName);
-        return new RunningGame(content);
+        return new RunningGame(runtime, content);
+    }
+
+    /// <summary>The build list: the game scene, then the level scenes, each as its file makes it or as <paramref name="instead"/> does.</summary>
+    internal static List<SceneDefinition> BuildList(GameContent content, SceneDefinition? instead = null)
+    {
+        var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, scene => GameScene.Build(scene, content)) };
+        buildList.AddRange(content.Levels.Definitions().Select(level => level.Name == instead?.Name ? instead : level));
+        return buildList;
     }
 
     /// <summary>Every template of <paramref name="modules"/>, pooled ones with their pool sizes.</summary>

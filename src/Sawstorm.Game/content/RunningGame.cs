@@ -1,4 +1,8 @@
 using GameAssets.Scripts;
+using GameAssets.Scripts.Level;
+using Sawstorm.Engine;
+using Sawstorm.Engine.Logging;
+using Sawstorm.Engine.Scenes;
 using Sawstorm.Game.Content;
 using Sawstorm.Game.Content.Levels;
 
@@ -7,9 +11,15 @@ namespace Sawstorm.Game;
 /// <summary>The running game as the host sees it: which level is in and what number it shows, and a way to pick the level.</summary>
 public sealed class RunningGame
 {
+    private readonly Runtime runtime;
     private readonly GameContent content;
+    private (string Scene, string File)? playedInstead;
 
-    internal RunningGame(GameContent content) => this.content = content;
+    internal RunningGame(Runtime runtime, GameContent content)
+    {
+        this.runtime = runtime;
+        this.content = content;
+    }
 
     /// <summary>
     /// The assets the game cannot be played without and does not have (missing, or dropped because they failed to
@@ -39,7 +49,9 @@ public sealed class RunningGame
     /// The level file the level scene in play was built from ("Level4.json"): its own, or another that stood in for
     /// it because its own could not be played; null while none is in, or for an empty track.
     /// </summary>
-    public string? LevelFileInPlay => LevelSceneName is { } scene ? content.Levels.FileBuiltFor(scene) : null;
+    public string? LevelFileInPlay => LevelSceneName is not { } scene ? null
+        : playedInstead is { } instead && instead.Scene == scene ? instead.File
+        : content.Levels.FileBuiltFor(scene);
 
     /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
     public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
@@ -58,6 +70,30 @@ public sealed class RunningGame
 
     /// <summary>Every fault of the level files and of their place in the chapters, one line each.</summary>
     public IReadOnlyList<string> CheckLevels() => LevelCheck.Faults(content);
+
+    /// <summary>Reads a level file's text through the game's level reader; <paramref name="file"/> names it in the faults.</summary>
+    public LevelReadResult ReadLevel(string file, string text) => LevelFileReader.Parse(file, text, content.Templates);
+
+    /// <summary>
+    /// Plays <paramref name="layout"/> in place of the level scene of the saved position from that scene's next load
+    /// on, as if it were that level's file (read it with <see cref="ReadLevel"/>, and check it, first).
+    /// </summary>
+    public void PlayInPlaceOfCurrent(LevelLayout layout)
+    {
+        var system = content.LevelSystem ?? throw new InvalidOperationException("The game has no level system to play a level in.");
+        // A position past this build's levels plays the first one.
+        int number = system.CurrentLevelIndex + 1;
+        if (number > content.Levels.Count) number = 1;
+        string scene = LevelExtensions.LevelSceneName(number);
+        runtime.Scenes.SetBuildList(GameBootstrap.BuildList(content, new SceneDefinition(scene, _ => BuildInstead(layout))));
+        playedInstead = (scene, layout.Source);
+    }
+
+    // A level read and checked whole can still fail to build; it is then an empty track, said as the level scenes say it.
+    private static void BuildInstead(LevelLayout layout)
+    {
+        if (layout.BuildScene() is { } fault) Log.EngineError($"{fault}; {layout.Source} is an empty track.");
+    }
 
     /// <summary>
     /// Moves the saved position to level <paramref name="level"/> (from 1) of chapter <paramref name="chapter"/>

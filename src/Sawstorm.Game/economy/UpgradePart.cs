@@ -86,8 +86,10 @@ public sealed class UpgradePart : DataAsset
     [JsonIgnore]
     public PixelImage? Icon => iconImage;
 
+    /// <summary>The store key the level is kept under: <see cref="saveKey"/> + "level".</summary>
     // Made again only when the prefix changes: the level is read on every use of the value, many times a second.
-    private string LevelKey
+    [JsonIgnore]
+    public string LevelKey
     {
         get
         {

@@ -24,17 +24,27 @@ public static class LevelCheck
                 continue;
             }
             var result = content.Levels.Read(number);
-            foreach (var error in result.Errors) faults.Add(error.ToString());
-            if (result.Layout is not { } layout) continue;
-            faults.AddRange(layout.Corrections);
-            if (number > levels) faults.Add($"{file}: is in no chapter of the level system ({levels} levels), so it is never played");
-            foreach (var fault in layout.WinFaults()) faults.Add(fault.ToString());
+            faults.AddRange(FileFaults(result));
+            if (result.IsValid && number > levels) faults.Add($"{file}: is in no chapter of the level system ({levels} levels), so it is never played");
         }
         if (content.Tutorials is { } tutorials)
             foreach (var tutorial in tutorials.tutorialData)
                 if (tutorial.level < 0 || tutorial.level >= levels)
                     faults.Add($"{GameContent.TutorialManagerName}: the tutorial \"{tutorial.tutorialName}\" is for level index {tutorial.level}, which is not a level (0 ... {levels - 1})");
         faults.AddRange(TeachingFaults(LevelListing.Of(content), content.Tutorials?.tutorialData ?? []));
+        return faults;
+    }
+
+    /// <summary>
+    /// The faults of one level file as read: what the reader found, the settings it had to replace, and what keeps
+    /// the level from being won.
+    /// </summary>
+    public static IReadOnlyList<string> FileFaults(LevelReadResult result)
+    {
+        var faults = result.Errors.Select(error => error.ToString()).ToList();
+        if (result.Layout is not { } layout) return faults;
+        faults.AddRange(layout.Corrections);
+        faults.AddRange(layout.WinFaults().Select(fault => fault.ToString()));
         return faults;
     }
 

@@ -1,4 +1,5 @@
 using GameAssets.Scripts;
+using GameAssets.Scripts.Level;
 using Sawstorm.Engine;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Game.Content;
@@ -36,6 +37,20 @@ public sealed class LevelLayout
         if (!Objects.Any(o => o.Prefab.Name is FinishAreaTemplate.Name or FinishObjectTemplate.Name))
             faults.Add(new LevelFileError(Source, null, null, $"has no {FinishAreaTemplate.Name} or {FinishObjectTemplate.Name}, so the level cannot be won"));
         return faults;
+    }
+
+    /// <summary>
+    /// Builds the level as a level scene holds it: one root object that carries the environment root, the objects
+    /// under it, and what lies far down the track asleep until the camera comes near. Null when the whole level
+    /// stands; otherwise the fault, and the root is left empty.
+    /// </summary>
+    public LevelFileError? BuildScene()
+    {
+        var root = new GameObject(LevelScenes.RootName);
+        root.AddComponent<EnvironmentRoot>();
+        if (TryBuild(root.Transform) is { } fault) return fault;
+        TrackActivity.Of(Runtime.Current).Track(root.Transform);
+        return null;
     }
 
     /// <summary>
