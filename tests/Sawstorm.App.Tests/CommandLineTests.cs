@@ -91,6 +91,12 @@ public class CommandLineTests
     [InlineData(new[] { "--key", "left=F1" }, "not 'F1'")]
     [InlineData(new[] { "--key", "left=enter" }, "--key cannot give enter to an action: it works the menus")]
     [InlineData(new[] { "--key", "left=J", "--key", "mute=j" }, "--key gives j to two actions")]
+    [InlineData(new[] { "--generate", "5" }, "--generate needs --out FILE")]
+    [InlineData(new[] { "--generate", "-5", "--out", "a.json" }, "--generate needs a whole number from 0 to 2147483647, not '-5'")]
+    [InlineData(new[] { "--difficulty", "2", "--out", "a.json" }, "they need --generate SEED")]
+    [InlineData(new[] { "--generate", "5", "--out", "a.json", "--difficulty", "0.2" }, "--difficulty needs a number from 0.5 to 50, not '0.2'")]
+    [InlineData(new[] { "--prove-generated", "0" }, "--prove-generated needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--prove-generated", "3", "--level", "4" }, "--prove-generated plays every level from a fresh save of its own")]
     public void Wrong_options_are_named_in_the_error(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

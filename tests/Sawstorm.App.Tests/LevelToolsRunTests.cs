@@ -64,6 +64,25 @@ public sealed class LevelToolsRunTests : IDisposable
     }
 
     [Fact]
+    public void A_generated_level_file_passes_the_check_and_plays_in_place_of_a_level_of_a_copy_of_the_assets()
+    {
+        var copy = AssetsCopy();
+        string file = Path.Combine(copy, "levels", "Level21.json");
+        var generate = AppProcess.Run("--generate", "7", "--difficulty", "1.5", "--out", file);
+        Assert.True(generate.ExitCode == 0, generate.Output + generate.Errors);
+        Assert.Matches(@"^Wrote .+Level21\.json: seed 7 at difficulty 1\.5, \d+ objects, the finish line at \d+ \(\d+ s at the starting speed\)\.\s*$", generate.Output);
+
+        var check = AppProcess.Run("--check-levels", "--assets", copy);
+        Assert.True(check.ExitCode == 0, check.Output);
+        var play = AppProcess.Run("--headless", "--bot", "--levels", "1", "--level", "21", "--data-dir", Path.Combine(folder, "data"), "--assets", copy);
+        Assert.Matches(@"^Level 21: won in \d+ frames", play.Output);
+
+        var nowhere = AppProcess.Run("--generate", "7", "--out", folder);
+        Assert.Equal(1, nowhere.ExitCode);
+        Assert.StartsWith($"The level cannot be written to {folder}: it ", nowhere.Errors);
+    }
+
+    [Fact]
     public void A_chapter_start_plays_its_first_level_and_a_chapter_that_is_not_there_is_named()
     {
         var data = Path.Combine(folder, "data");

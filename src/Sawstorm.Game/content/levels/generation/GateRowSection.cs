@@ -50,7 +50,7 @@ internal sealed class GateRowSection(int gates, bool openGoodGate) : ITrackSecti
         {
             var (type, value, rate) = row[i].Gate(values, dice);
             var settings = new List<(string, object)> { ("gateType", type), ("value", value), ("increaseByRate", true), ("increaseRate", rate) };
-            if (!(row[i].IsGood && openGoodGate) && dice.Chance(0.35))
+            if (!(row[i].IsGood && openGoodGate) && dice.Chance(values.ShieldChance))
                 settings.Add(dice.Chance(0.5) ? ("plankHealth", values.PlankHealth) : ("brickHealth", values.BrickHealth));
             settings.Add(("width", width));
             track.Place(GateTemplate.Name, (i - (row.Count - 1) / 2f) * spacing, at, [.. settings]);

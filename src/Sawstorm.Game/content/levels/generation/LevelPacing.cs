@@ -25,9 +25,10 @@ public static class LevelPacing
 
     /// <summary>
     /// The room kept clear before a crusher's or a pit's section, so that nothing but its own coins stands within
-    /// two seconds ahead of it, where its warning strip lies.
+    /// two seconds ahead of it, where its warning strip lies, and after it, so that the hero is clear of it before
+    /// anything else asks for the steering.
     /// </summary>
-    public const float HazardGap = 10f;
+    public const float HazardGap = 12f;
 
     /// <summary>From the last row of gates to the finish line, and from the finish line to its area.</summary>
     public const float FinishRunIn = 20f;

@@ -45,7 +45,19 @@ internal sealed class LevelValues
     /// <summary>How fast a shuttling trap swings: never faster than a hero can read and steer round.</summary>
     public double ShuttleSpeed => Math.Clamp(3.68 + 0.08 * Past, 2.5, 5.0);
 
-    public double FinishHealth => Past <= 0 ? 6.05 * Math.Pow(1.1, Past) : 6.05 + 0.6 * Past;
+    /// <summary>
+    /// The first finish row's health: a tenth more a level through the hand-made chapters, then a little less, as
+    /// the shop's steps grow dearer, while it still sells more saw power at the usual pace, and a hundredth more a
+    /// level from then on.
+    /// </summary>
+    public double FinishHealth => Past <= 0 ? 6.05 * Math.Pow(1.1, Past)
+        : 6.05 * Math.Pow(1.08, Math.Min(Past, ShopBoughtOut)) * (1 + 0.01 * Math.Max(0, Past - ShopBoughtOut));
+
+    /// <summary>How likely a gate of a row stands behind planks or bricks: more so the harder the level.</summary>
+    public double ShieldChance => Math.Clamp(0.35 + 0.1 * Past / GeneratedDifficulty.LevelsPerStep, 0.2, 0.6);
+
+    // Levels past the last hand-made one by which a player shopping at the usual pace has bought the shop's saw power out.
+    private const double ShopBoughtOut = 45;
 
     private static int Whole(double value, int least) => Math.Max(least, (int)Math.Round(value, MidpointRounding.AwayFromZero));
 }
