@@ -33,6 +33,32 @@ public sealed class GeneratedLevelProofTests
         Assert.Contains(player.Levels, level => level.Value > 3);
     }
 
+    private const string Ground = """{ "template": "Ground", "position": [0, 0, -10], "settings": { "length": 400 } }""";
+
+    private const string Finish = """
+        { "template": "FinishLine", "position": [0, 0, 80] },
+        { "template": "FinishArea", "position": [0, 0, 82], "settings": { "rows": 2 } }
+        """;
+
+    public static TheoryData<string, string> UnfitLevels => new()
+    {
+        // A pit from side to side: no steering takes the hero round it.
+        { $$"""{ "objects": [ {{Ground}}, { "template": "Money", "position": [0, 0, 14] }, { "template": "Pit", "position": [0, 0, 40], "settings": { "width": 12, "length": 8 } }, { "template": "Money", "position": [0, 0, 60] }, {{Finish}} ] }""", "lost" },
+        { $$"""{ "objects": [ {{Ground}}, { "template": "Money", "position": [0, 0, 14] }, { "template": "Money", "position": [0, 0, 50] }, {{Finish}} ] }""", "too easy: won without passing a good gate" },
+        { $$"""{ "objects": [ {{Ground}}, { "template": "Money", "position": [0, 0, 14] }, {{Finish.Replace("80", "300").Replace("82", "302")}} ] }""", "unreadable: Trial.json: leaves the player 28.6 s with nothing to do" },
+        { """{ "objects": [ { "template": "Money", "position": [0, 0, 14] } ] }""", "unreadable: Trial.json: has no FinishLine" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitLevels))]
+    public void A_level_the_bot_loses_wins_without_a_good_gate_or_that_fails_the_check_is_not_offered(string level, string verdict)
+    {
+        var trial = LevelTrial.Play(GameAssets, 22, "Trial.json", level, PlayerState.Fresh, CancellationToken.None);
+
+        Assert.StartsWith(verdict, trial.Verdict);
+        Assert.Same(PlayerState.Fresh, trial.After);
+    }
+
     [Fact]
     public void A_cancelled_search_stops_before_it_plays()
     {
