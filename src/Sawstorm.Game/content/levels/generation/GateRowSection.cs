@@ -3,11 +3,14 @@ namespace Sawstorm.Game.Content.Levels.Generation;
 /// <summary>
 /// A row of two or three gates across the whole track, one good and the others bad, in no fixed order, some behind
 /// plank or brick shields, with three coins in the middle leading up to it. A bad gate may be one a few hits turn
-/// green, and a green one may fall when hit; the row's first gate of a level keeps its good gate unshielded, so
-/// every level has a good gate a new hero can take.
+/// green, and a green one may fall when hit; the first row of a level keeps its good gate unshielded, so every
+/// level has a good gate a new hero can take.
 /// </summary>
-internal sealed class GateRowSection(int gates, bool openGoodGate) : ITrackSection
+internal sealed class GateRowSection(int gates, bool openGoodGate = false) : ITrackSection
 {
+    /// <summary>The same row with its good gate unshielded.</summary>
+    public GateRowSection WithOpenGoodGate() => new(gates, openGoodGate: true);
+
     /// <summary>How far the row stands past its coins, as in the hand-made rows.</summary>
     public const float CoinsAhead = 21f;
 

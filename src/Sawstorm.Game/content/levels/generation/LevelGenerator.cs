@@ -51,8 +51,7 @@ public static class LevelGenerator
         return track.Text();
     }
 
-    // The sections of one level: so many of each kind, and three or four rows of gates, the first of three gates
-    // half the time.
+    // The sections of one level: so many of each kind, and three or four rows of gates, two in three of two gates.
     private static List<ITrackSection> Deck(LevelDice dice)
     {
         var deck = new List<ITrackSection>();
@@ -62,20 +61,17 @@ public static class LevelGenerator
             for (int i = 0; i < count; i++) deck.Add(make(first + i));
         }
         int rows = dice.Between(3, 4);
-        for (int i = 0; i < rows; i++) deck.Add(new GateRowSection(dice.Chance(0.4) ? 3 : 2, openGoodGate: i == 0));
+        for (int i = 0; i < rows; i++) deck.Add(new GateRowSection(dice.Chance(0.4) ? 3 : 2));
         return deck;
     }
 
     // Shuffled, then dealt so that no two crushers or pits and no two rows of gates come one after the other and the
-    // level neither opens on a hazard nor ends on anything but a row of gates, the one that keeps its good gate open
-    // first of all.
+    // level neither opens on a hazard nor ends on anything but a row of gates; the first row keeps its good gate open.
     private static List<ITrackSection> Order(List<ITrackSection> deck, LevelDice dice)
     {
-        var rows = deck.OfType<GateRowSection>().ToList();
-        var rest = deck.Except(rows).ToList();
-        dice.Shuffle(rest);
-        var last = rows[^1];
-        var pending = rows.Take(rows.Count - 1).Concat(rest).ToList();
+        var last = deck.OfType<GateRowSection>().Last();
+        var pending = deck.Where(s => s != last).ToList();
+        dice.Shuffle(pending);
         var order = new List<ITrackSection>();
         while (pending.Count > 0)
         {
@@ -86,6 +82,8 @@ public static class LevelGenerator
             pending.RemoveAt(pick);
         }
         order.Add(last);
+        int first = order.FindIndex(s => s is GateRowSection);
+        order[first] = ((GateRowSection)order[first]).WithOpenGoodGate();
         return order;
     }
 
