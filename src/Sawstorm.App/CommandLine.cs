@@ -55,6 +55,7 @@ public sealed record CommandLine
           --effects-volume N        the game's sounds at N percent, 0 to 100
           --interface-volume N      the interface's sounds at N percent, 0 to 100
           --game-speed X            the game runs at 0.75 or 1 times its speed
+          --replay-chapters         after the last hand-made level, play the chapters again instead of new levels
         """;
 
     public bool Demo { get; init; }
@@ -158,6 +159,7 @@ public sealed record CommandLine
                 "--effects-volume" => options with { Settings = options.Settings with { EffectsVolume = RunSettings.Percent(arg, Value(args, ref i)) } },
                 "--interface-volume" => options with { Settings = options.Settings with { InterfaceVolume = RunSettings.Percent(arg, Value(args, ref i)) } },
                 "--game-speed" => options with { Settings = options.Settings with { GameSpeed = RunSettings.OneOfFactors(arg, Value(args, ref i), PlayerSettings.GameSpeeds) } },
+                "--replay-chapters" => options with { Settings = options.Settings with { ReplayChapters = true } },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(args, ref i) },
                 "--chapter" => options with { Chapter = PositiveInt(args, ref i) },

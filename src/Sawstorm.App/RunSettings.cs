@@ -40,6 +40,8 @@ public sealed record RunSettings
 
     public Multisampling? SmoothEdges { get; init; }
 
+    public bool ReplayChapters { get; init; }
+
     /// <summary>The one key each named action has for the run.</summary>
     public IReadOnlyDictionary<KeyAction, Key> Keys { get; init; } = NoKeys;
 
@@ -57,6 +59,7 @@ public sealed record RunSettings
         if (InterfaceVolume is { } ui) settings.InterfaceVolume.SetForRun(ui);
         if (GameSpeed is { } speed) settings.GameSpeed.SetForRun(speed);
         if (SmoothEdges is { } smoothing) settings.SmoothEdges.SetForRun(smoothing);
+        if (ReplayChapters) settings.ReplayChapters.SetForRun(true);
         foreach (var (action, key) in Keys) settings.Keys.SettingOf(action).SetForRun([key]);
     }
 

@@ -22,7 +22,7 @@ public sealed class AccessibilityScreenshotTests : IDisposable
         [
             "{\"touches\":1,\"screen\":[540,960],\"frameTime\":0.016666668}",
             "{\"f\":60,\"x\":98,\"y\":36,\"p\":\"tap\"}",
-            "{\"f\":90,\"x\":270,\"y\":760,\"p\":\"tap\"}",
+            "{\"f\":90,\"x\":270,\"y\":855,\"p\":\"tap\"}",
             "{\"end\":400}",
         ]);
         return path;

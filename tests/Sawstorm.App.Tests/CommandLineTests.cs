@@ -30,7 +30,7 @@ public class CommandLineTests
         {
             "--steer-sensitivity", "1.5", "--key", "left=J", "--key", "pause=p", "--key", "right=space", "--palette", "Deuteranopia",
             "--text-size", "150", "--high-contrast", "--reduced-motion", "--effects-volume", "40", "--interface-volume", "0",
-            "--game-speed", "0.75", "--msaa", "off",
+            "--game-speed", "0.75", "--msaa", "off", "--replay-chapters",
         }).Settings;
         Assert.Equal(new RunSettings
         {
@@ -44,6 +44,7 @@ public class CommandLineTests
             InterfaceVolume = 0,
             GameSpeed = 75,
             SmoothEdges = Multisampling.Off,
+            ReplayChapters = true,
         }, settings);
         Assert.Equal(
             new Dictionary<KeyAction, Key> { [KeyAction.SteerLeft] = Key.J, [KeyAction.Pause] = Key.P, [KeyAction.SteerRight] = Key.Space },

@@ -72,6 +72,20 @@ public class SettingsMenuTests : PanelSceneTest
     }
 
     [Fact]
+    public void Replaying_the_chapters_starts_off_and_a_press_turns_it_on_and_saves_it()
+    {
+        StartGameScene();
+        OpenMenu();
+        var replay = Find(SettingsLayout.ReplayChaptersName).GetComponent<SettingSwitch>()!;
+        Assert.Equal((false, true), (replay.stateSprites[0].ActiveSelf, replay.stateSprites[1].ActiveSelf));
+
+        Press(SettingsLayout.ReplayChaptersName);
+        Assert.Equal((true, false), (replay.stateSprites[0].ActiveSelf, replay.stateSprites[1].ActiveSelf));
+        Assert.Equal(1, Prefs.GetInt(PlayerSettings.ReplayChaptersKey, -1));
+        Assert.True(PlayerSettings.Current.ReplayChapters.Value);
+    }
+
+    [Fact]
     public void Pressing_a_switch_twice_quickly_leaves_its_button_at_its_own_size()
     {
         StartGameScene();

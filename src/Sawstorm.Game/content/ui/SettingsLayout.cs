@@ -17,6 +17,7 @@ namespace Sawstorm.Game.Content;
 ///         Sound         speaker on / off; a switch is green while on and grey while off
 ///         Haptics       buzzing phone on / off
 ///         SmoothEdges   ON / OFF
+///         ReplayChapters ON / OFF: after the last hand-made level, the chapters again instead of new levels
 ///         Restart
 ///         Hint          how to close with the keys or the pad, at the foot of the card
 ///       Accessibility   opens the accessibility page, below the card
@@ -34,6 +35,7 @@ internal static class SettingsLayout
     public const string SoundName = "Sound";
     public const string HapticsName = "Haptics";
     public const string SmoothEdgesName = "SmoothEdges";
+    public const string ReplayChaptersName = "ReplayChapters";
     public const string RestartName = "Restart";
     public const string AccessibilityName = "Accessibility";
     public const string FpsButtonName = "FpsCounter";
@@ -75,7 +77,7 @@ internal static class SettingsLayout
         var veil = UiKit.Fill("Veil", contents.Transform);
         var veilButton = veil.AddComponent<UiButton>(b => b.TargetGraphic = UiKit.Plate(veil, UiKit.Ink.WithAlpha(0.55f), takesTouches: true));
 
-        var card = UiKit.Place("Card", contents.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(800, 1100));
+        var card = UiKit.Place("Card", contents.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(800, 1290));
         UiKit.Raised(card, new Color(0.97f, 0.97f, 1f), new Color(0.66f, 0.7f, 0.82f), 60f, takesTouches: true);
         var title = UiKit.Place("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700, 140));
         UiKit.Label("Text", title.Transform, Title, 96f, UiKit.Ink, Color.White, 4f);
@@ -88,16 +90,23 @@ internal static class SettingsLayout
         var sound = Switch(card.Transform, SoundName, 210f, "SOUND", "speaker", "speaker-off", out var soundButton);
         var haptics = Switch(card.Transform, HapticsName, 400f, "HAPTICS", "vibrate", "vibrate-off", out var hapticButton);
         var smoothing = TextSwitch(card.Transform, SmoothEdgesName, 590f, "SMOOTH EDGES", out var smoothingButton);
-        var restart = Row(card.Transform, RestartName, 780f, "RESTART", UiKit.Orange, out _);
+        var replay = TextSwitch(card.Transform, ReplayChaptersName, 780f, "REPLAY THE\nCHAPTERS", out var replayButton);
+        var restart = Row(card.Transform, RestartName, 970f, "RESTART", UiKit.Orange, out _);
         UiKit.Icon("Icon", restart.Transform, "restart", Color.White, new Vector2(0.5f), Vector2.Zero, RowHeight * 0.58f, shadow: false);
 
         // On the card itself, not over the game behind the veil.
-        var hint = UiKit.Place("Hint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(700, 80));
+        var hint = UiKit.Place("Hint", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 1170f), new Vector2(700, 80));
         UiKit.Label("Text", hint.Transform, HintText, 44f, UiKit.Ink.WithAlpha(0.7f), Color.White, 2f);
-        var accessibility = UiKit.Button(AccessibilityName, contents.Transform, UiKit.Light, new Vector2(0.5f, 0f), new Vector2(0f, 1450f), new Vector2(700, 140), "ACCESSIBILITY");
+        var accessibility = UiKit.Button(AccessibilityName, contents.Transform, UiKit.Light, new Vector2(0.5f, 0f), new Vector2(0f, 1640f), new Vector2(700, 140), "ACCESSIBILITY");
 
         var graphics = smoothingButton.GameObject.AddComponent<SmoothEdgesSwitch>(s => s.stateSprites = smoothing);
         smoothingButton.OnClick += graphics.Toggle;
+        var chapters = replayButton.GameObject.AddComponent<SettingSwitch>(s =>
+        {
+            s.stateSprites = replay;
+            s.setting = static settings => settings.ReplayChapters;
+        });
+        replayButton.OnClick += chapters.Toggle;
         contents.SetActive(false);
         sheet.Transform.LocalPosition = new Vector3(0f, SettingsMenu.ClosedY, 0f);
         var menu = sheet.AddComponent<SettingsMenu>(m =>

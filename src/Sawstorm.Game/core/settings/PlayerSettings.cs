@@ -5,7 +5,7 @@ using Sawstorm.Engine.Rendering;
 /// <summary>
 /// The player's settings of one run of the game, beyond the sound and haptics switches: how fast steering follows a
 /// drag, the keys, the palette, the size and contrast of texts, reduced motion, the two volumes, the game's speed and
-/// smooth edges. Each is saved under its own key; the command line may give any of them for one run.
+/// smooth edges, and whether play past the last hand-made level replays the chapters. Each is saved under its own key; the command line may give any of them for one run.
 /// </summary>
 public sealed class PlayerSettings : IEngineSystem
 {
@@ -18,6 +18,7 @@ public sealed class PlayerSettings : IEngineSystem
     public const string InterfaceVolumeKey = "interfaceVolume";
     public const string GameSpeedKey = "gameSpeed";
     public const string SmoothEdgesKey = "smoothEdges";
+    public const string ReplayChaptersKey = "replayChapters";
 
     /// <summary>Steering follows a drag at this many hundredths of its normal rate, from half to twice.</summary>
     public const int MinSensitivity = 50, MaxSensitivity = 200, SensitivityStep = 25;
@@ -41,6 +42,7 @@ public sealed class PlayerSettings : IEngineSystem
         InterfaceVolume = Setting.Range(runtime, InterfaceVolumeKey, 100, 0, 100);
         GameSpeed = Setting.OneOf(runtime, GameSpeedKey, 100, GameSpeeds);
         SmoothEdges = Setting.Named(runtime, SmoothEdgesKey, Multisampling.Auto);
+        ReplayChapters = Setting.Switch(runtime, ReplayChaptersKey, false);
     }
 
     /// <summary>The settings of <paramref name="runtime"/>, made on first use.</summary>
@@ -76,6 +78,9 @@ public sealed class PlayerSettings : IEngineSystem
 
     /// <summary>Smoothing edges by multisampling; until the player picks, the window's own choice.</summary>
     public Setting<Multisampling> SmoothEdges { get; }
+
+    /// <summary>After the last hand-made level, play loops through the chapters again instead of going on into new levels.</summary>
+    public Setting<bool> ReplayChapters { get; }
 
     /// <summary>How fast steering follows a drag, as a factor.</summary>
     public float SteerFactor => SteerSensitivity.Value / 100f;
