@@ -122,7 +122,7 @@ internal sealed class LevelWatch
         current.GetEvent(GameEventType.GameLost).Subscribe(_ => End(ref lost));
         Level = level;
         // A level whose own file cannot be played is played by another; it is told apart, so no proof counts it.
-        standIn = game.LevelFileInPlay is var file && file == levelName + ".json" ? null : file ?? "an empty track";
+        standIn = game.LevelStandIn;
         moneyAtStart = Currency.Instance?.CurrentCurrency ?? 0f;
         levelsAtStart = UpgradeLevels.Now();
         bought = [];

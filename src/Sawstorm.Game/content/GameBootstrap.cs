@@ -49,8 +49,10 @@ public static class GameBootstrap
     /// <summary>
     /// Starts the game in <paramref name="runtime"/>, which saves into its store (<see cref="Runtime.Store"/>): hand
     /// it the save file's store first, since the level system restores the saved position as the assets load.
+    /// Past the hand-made levels it plays the levels of <paramref name="generated"/>, or without it replays the
+    /// chapters; the caller keeps owning it.
     /// </summary>
-    public static RunningGame Start(Runtime runtime, string assetsFolder)
+    public static RunningGame Start(Runtime runtime, string assetsFolder, GeneratedLevels? generated = null)
     {
         RegisterAssetTypes();
         var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder, SchemasFolder);
@@ -62,17 +64,23 @@ public static class GameBootstrap
         var levels = LevelScenes.Find(Path.Combine(assetsFolder, LevelsFolder), templates);
         var content = new GameContent(assets, modules, templates, levels);
         WireTutorials(content);
+        if (content.LevelLoader is { } loader) loader.generatedLevels = generated;
 
         runtime.Scenes.SetBuildList(BuildList(content));
         runtime.Scenes.LoadScene(LevelExtensions.GameSceneName);
         return new RunningGame(runtime, content);
     }
 
-    /// <summary>The build list: the game scene, then the level scenes, each as its file makes it or as <paramref name="instead"/> does.</summary>
+    /// <summary>
+    /// The build list: the game scene, then the level scenes, each as its file makes it or as <paramref name="instead"/>
+    /// does, then the scene of the generated levels.
+    /// </summary>
     internal static List<SceneDefinition> BuildList(GameContent content, SceneDefinition? instead = null)
     {
         var buildList = new List<SceneDefinition> { new(LevelExtensions.GameSceneName, scene => GameScene.Build(scene, content)) };
         buildList.AddRange(content.Levels.Definitions().Select(level => level.Name == instead?.Name ? instead : level));
+        if (content.LevelLoader is { } loader)
+            buildList.Add(content.Levels.GeneratedDefinition(() => (loader.CurrentGenerated, loader.levelSystem.CurrentLevelIndex + 1)));
         return buildList;
     }
 

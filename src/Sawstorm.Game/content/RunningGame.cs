@@ -53,6 +53,17 @@ public sealed class RunningGame
         : playedInstead is { } instead && instead.Scene == scene ? instead.File
         : content.Levels.FileBuiltFor(scene);
 
+    /// <summary>
+    /// What is played in the place of the level in play because its own could not be played (another level's
+    /// file, or an empty track); null when it plays its own or the level it was handed to play, and while none is in.
+    /// </summary>
+    public string? LevelStandIn => LevelSceneName is not { } scene ? null
+        : playedInstead is { } instead && instead.Scene == scene ? null
+        : content.Levels.StandInFor(scene);
+
+    /// <summary>The seed of the generated level in play, or null while a hand-made level (or none) is in.</summary>
+    public LevelSeed? GeneratedSeedInPlay => LevelSceneName is not null ? content.LevelLoader?.CurrentGenerated?.Seed : null;
+
     /// <summary>The level number shown to the player (the display counter + 1); 0 without a level system.</summary>
     public int ShownLevelNumber => content.LevelSystem is { } system ? system.VirtualLevelIndexForUI + 1 : 0;
 
@@ -113,12 +124,13 @@ public sealed class RunningGame
 
     /// <summary>
     /// Moves the saved position to the level that shows <paramref name="number"/>, as if the levels before it had
-    /// been passed from the start: past the last level play loops from the restart position. Takes effect when the
-    /// game scene next starts its level, so call it before the first frame or follow it with a restart.
+    /// been passed from the start: past the last level, the generated level of that number (found now), or where
+    /// the loop from the restart position leads when the chapters are replayed. Takes effect when the game scene
+    /// next starts its level, so call it before the first frame or follow it with a restart.
     /// </summary>
     public void StartAtLevel(int number)
     {
-        var system = content.LevelSystem ?? throw new InvalidOperationException("The game has no level system to set the level of.");
-        system.MoveToShownLevel(number);
+        var loader = content.LevelLoader ?? throw new InvalidOperationException("The game has no level loader to set the level of.");
+        loader.MoveToShownLevel(number);
     }
 }

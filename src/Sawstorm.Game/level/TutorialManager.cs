@@ -1,7 +1,10 @@
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Storage;
 
-/// <summary>The tutorials of the game; asked to, it fires the current level's tutorials that have not fired yet.</summary>
+/// <summary>
+/// The tutorials of the game; asked to, it fires the current level's tutorials that have not fired yet. A generated
+/// level has none: by then every kind of object has been taught.
+/// </summary>
 public sealed class TutorialManager : DataAsset
 {
     public LevelSystem levelSystem = null!;
@@ -11,6 +14,7 @@ public sealed class TutorialManager : DataAsset
 
     public void Show()
     {
+        if (levelSystem.IsGenerated) return;
         int index = levelSystem.CurrentLevelIndex;
         foreach (var tutorial in tutorialData)
             if (tutorial.level == index) tutorial.Show();

@@ -91,6 +91,7 @@ public sealed class LevelModule : IContentModule
         var text = hint.content.GetComponentInChildren<UiText>(includeInactive: true)!;
         text.Text = TutorialHintText;
         hint.isDone = null;
+        if (manager.levelSystem.IsGenerated) return;
         int level = manager.levelSystem.CurrentLevelIndex;
         foreach (var tutorial in manager.tutorialData)
         {
