@@ -1,6 +1,8 @@
 using GameAssets.Scripts;
+using GameAssets.Scripts.Level;
 using Sawstorm.App.Bot;
 using Sawstorm.App.Generation;
+using Sawstorm.App.Levels;
 using Sawstorm.App.Runs;
 using Sawstorm.Engine.Assets;
 using Sawstorm.Engine.Hosting;
@@ -79,7 +81,9 @@ internal static class GameLaunch
         if (AssetsFolder(options) is not { } assets) return 1;
 
         var runtime = host.Runtime;
-        var game = GameBootstrap.Start(runtime, assets);
+        // The proofs play the hand-made levels alone; a game goes on past them into levels found while it plays.
+        using var generated = options.ProveLevels ? null : new GeneratedLevels(new ProvenLevelSource(assets));
+        var game = GameBootstrap.Start(runtime, assets, generated);
         if (CannotStart(game, assets)) return 1;
         var settings = PlayerSettings.Of(runtime);
         options.Settings.ApplyTo(settings);
