@@ -40,9 +40,10 @@ public sealed class QuickClickTests : IDisposable
         try
         {
             // Below the gates ahead, whose see-through panels tint the sky behind them a similar blue; small ahead of
-            // the camera, not close in front of it, and the next saw on its way into the hand may hide most of the shirt.
+            // the camera, not close in front of it, and the next saw on its way into the hand may hide most of the shirt
+            // (down to some 40 pixels, depending on where in its throw the frame falls).
             int shirt = AppWindow.CountPixels(image, 0.5f, 1f, c => c.B > 170 && c.R < 90 && c.G is > 90 and < 190);
-            Assert.True(shirt is > 50 and < 2000, $"The hero should be running ahead of the camera ({shirt} shirt pixels).");
+            Assert.True(shirt is > 20 and < 2000, $"The hero should be running ahead of the camera ({shirt} shirt pixels).");
             int caption = AppWindow.CountPixels(image, 0.29f, 0.38f, c => c.R > 245 && c.G > 245 && c.B > 245);
             Assert.True(caption < 500, $"The tap-to-play caption is still shown ({caption} white pixels).");
         }

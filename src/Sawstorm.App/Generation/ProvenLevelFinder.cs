@@ -46,13 +46,27 @@ public static class ProvenLevelFinder
             tooHardInARow = tooHard ? tooHardInARow + 1 : 0;
             if (tooHardInARow >= DiscardsBeforeEasing && difficulty > GeneratedDifficulty.Lowest)
             {
-                difficulty = Math.Max(GeneratedDifficulty.Lowest, difficulty - EaseStep);
+                difficulty = EasedOnce(difficulty);
                 eased++;
                 tooHardInARow = 0;
             }
         }
         throw new InvalidOperationException($"No generated level for level {shownLevelNumber} could be proven in {MaxTries} seeds from {firstSeed}: {string.Join("; ", reasons)}.");
     }
+
+    /// <summary>
+    /// The difficulty a level was proven at after <paramref name="easedSteps"/> easings, eased step by step as the
+    /// search eases it, so a saved level is made again to the same bits.
+    /// </summary>
+    public static double DifficultyOf(int shownLevelNumber, int easedSteps)
+    {
+        double difficulty = GeneratedDifficulty.ForLevel(shownLevelNumber);
+        for (int step = 0; step < easedSteps && difficulty > GeneratedDifficulty.Lowest; step++)
+            difficulty = EasedOnce(difficulty);
+        return difficulty;
+    }
+
+    private static double EasedOnce(double difficulty) => Math.Max(GeneratedDifficulty.Lowest, difficulty - EaseStep);
 
     /// <summary>The name a generated level's faults go by: the level it is for and its seed.</summary>
     public static string FileName(int shownLevelNumber, int seed) => $"Generated{shownLevelNumber}-{seed}.json";

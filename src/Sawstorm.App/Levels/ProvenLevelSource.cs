@@ -28,14 +28,6 @@ internal sealed class ProvenLevelSource(string assets) : IProvenLevelSource
         };
     }
 
-    public string LevelOf(int number, LevelSeed seed) => LevelGenerator.Generate(seed.Seed, DifficultyOf(number, seed.EasedSteps));
-
-    // The finder's easing, step by step as it eases, so that the difficulty comes out to the same bits.
-    private static double DifficultyOf(int number, int easedSteps)
-    {
-        double difficulty = GeneratedDifficulty.ForLevel(number);
-        for (int step = 0; step < easedSteps && difficulty > GeneratedDifficulty.Lowest; step++)
-            difficulty = Math.Max(GeneratedDifficulty.Lowest, difficulty - ProvenLevelFinder.EaseStep);
-        return difficulty;
-    }
+    public string LevelOf(int number, LevelSeed seed) =>
+        LevelGenerator.Generate(seed.Seed, ProvenLevelFinder.DifficultyOf(number, seed.EasedSteps));
 }

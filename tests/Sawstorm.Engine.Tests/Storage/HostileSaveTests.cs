@@ -178,9 +178,9 @@ public class HostileSaveTests : EngineTest
         Assert.Equal(4, errors.Messages.Count);
         Assert.Contains("'virtualLevel'", errors.Messages[0]);
         Assert.Contains("(0 … 9); the game uses 0 instead", errors.Messages[1]);
-        // What the file holds is never shown, only the range and what is used.
-        Assert.DoesNotContain(int.MaxValue.ToString(), errors.Messages[0].Replace($"{int.MaxValue - 1}", ""));
-        Assert.DoesNotContain("-4", errors.Messages[1]);
+        // What the file holds is never shown, only the range and what is used (the save's own path may hold anything).
+        Assert.DoesNotContain(int.MaxValue.ToString(), errors.Messages[0].Replace(folder.Path, "").Replace($"{int.MaxValue - 1}", ""));
+        Assert.DoesNotContain("-4", errors.Messages[1].Replace(folder.Path, ""));
         Assert.Equal(int.MaxValue, store.GetInt("virtualLevel"));
     }
 
