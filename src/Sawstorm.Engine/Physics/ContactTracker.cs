@@ -45,10 +45,18 @@ internal sealed class ContactTracker
         foreach (var e in events)
         {
             if (e.Phase != ContactPhase.Exit || e.Pair.IsTrigger) continue;
-            spareCollisions.Push(e.Pair.ForA!);
-            spareCollisions.Push(e.Pair.ForB!);
+            Spare(e.Pair.ForA!);
+            Spare(e.Pair.ForB!);
         }
         events.Clear();
+    }
+
+    // A spare record lets go of its collider, or it would keep the collider's whole scene alive after that scene
+    // was unloaded, until the record happened to be taken again.
+    private void Spare(Collision collision)
+    {
+        collision.Collider = null!;
+        spareCollisions.Push(collision);
     }
 
     private void Collect(DynamicTree tree, PhysicsBody body, LayerTable layers)

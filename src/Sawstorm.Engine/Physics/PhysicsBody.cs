@@ -103,7 +103,7 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Takes the body out of play without taking it out of the world (which would cost a new one next time): it
-    /// carries no volumes by now, and it stands still as a static body until it is reused.
+    /// carries no volumes by now, and it stands still as a static body, tied to no transform, until it is reused.
     /// </summary>
     public void Retire()
     {
@@ -117,6 +117,8 @@ internal sealed class PhysicsBody
         Rigidbody = null;
         ApplyMotionType();
         VelocityBeforeStep = Vector3.Zero;
+        // The library keeps the body, and so this, alive; the anchor would keep its unloaded scene alive with it.
+        Anchor = null!;
     }
 
     public void Add(ColliderShape shape)
