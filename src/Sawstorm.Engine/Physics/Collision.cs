@@ -21,4 +21,7 @@ public sealed class Collision
 
     /// <summary>How fast the other collider moved relative to this one just before the step (the impact velocity).</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>A record of this contact as it is now, for whoever reads it after the callback has returned.</summary>
+    public Collision Kept() => new(Collider) { RelativeVelocity = RelativeVelocity };
 }

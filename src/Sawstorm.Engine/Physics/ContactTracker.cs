@@ -21,7 +21,6 @@ internal sealed class ContactTracker
     private readonly Stack<Collision> spareCollisions = new(CollisionRoom);
     private List<ContactPair> previous = new(PairRoom);
     private List<ContactPair> current = new(PairRoom);
-    private bool sceneUnloaded;
 
     public ContactTracker()
     {
@@ -46,23 +45,18 @@ internal sealed class ContactTracker
         foreach (var e in events)
         {
             if (e.Phase != ContactPhase.Exit || e.Pair.IsTrigger) continue;
-            spareCollisions.Push(e.Pair.ForA!);
-            spareCollisions.Push(e.Pair.ForB!);
+            Spare(e.Pair.ForA!);
+            Spare(e.Pair.ForB!);
         }
         events.Clear();
-        if (sceneUnloaded) ForgetUnloadedColliders();
     }
 
-    /// <summary>A scene was unloaded: its contacts end at the next step, and then the spare records let go of it.</summary>
-    public void SceneUnloaded() => sceneUnloaded = true;
-
-    // A spare record keeps its last collider, which a late response to the ended contact may still read, but not one
-    // of an unloaded scene: that would keep the whole scene alive until the record happened to be taken again.
-    private void ForgetUnloadedColliders()
+    // A spare record lets go of its collider, or it would keep the collider's whole scene alive after that scene
+    // was unloaded, until the record happened to be taken again.
+    private void Spare(Collision collision)
     {
-        sceneUnloaded = false;
-        foreach (var spare in spareCollisions)
-            if (spare.Collider?.GameObject.Scene is { IsLoaded: false }) spare.Collider = null!;
+        collision.Collider = null!;
+        spareCollisions.Push(collision);
     }
 
     private void Collect(DynamicTree tree, PhysicsBody body, LayerTable layers)

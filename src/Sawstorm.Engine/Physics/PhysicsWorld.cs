@@ -38,7 +38,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             BroadPhaseFilter = new SolidContactFilter(Layers),
         };
         WorldRehearsal.Run(world);
-        runtime.Scenes.SceneUnloaded += _ => contacts.SceneUnloaded();
     }
 
     /// <summary>The physics world of a runtime, created the first time it is asked for.</summary>

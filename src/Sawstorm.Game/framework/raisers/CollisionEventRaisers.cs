@@ -9,6 +9,9 @@ public abstract class CollisionEventRaiser : TaggedContactRaiser<Collision>
     protected override string LogName => nameof(CollisionEventRaiser);
 
     protected override GameObject ObjectOf(Collision contact) => contact.GameObject;
+
+    // The engine hands the record to the next contact once this one ends, which may be before the responses run.
+    protected override Collision Kept(Collision contact) => contact.Kept();
 }
 
 /// <summary>Raises when a collision begins.</summary>

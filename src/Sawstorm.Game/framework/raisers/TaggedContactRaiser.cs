@@ -44,7 +44,7 @@ public abstract class TaggedContactRaiser<TContact> : EventRaiser where TContact
     {
         if (!isEnable || !ObjectOf(contact).CompareTag(string.IsNullOrEmpty(tag) ? GameObject.UntaggedTag : tag)) return;
         Log.Info(logLine ??= LogLine());
-        (pending ??= Pending()).Start(TimeSpan.FromSeconds(startDuration), contact);
+        (pending ??= Pending()).Start(TimeSpan.FromSeconds(startDuration), Kept(contact));
     }
 
     public void EnableEvent() => isEnable = true;
@@ -60,6 +60,9 @@ public abstract class TaggedContactRaiser<TContact> : EventRaiser where TContact
 
     /// <summary>The object whose tag the contact is judged by.</summary>
     protected abstract GameObject ObjectOf(TContact contact);
+
+    /// <summary>What the responses get, later: the contact itself, or a copy where the engine reuses its record.</summary>
+    protected virtual TContact Kept(TContact contact) => contact;
 
     private string LogLine() => $"[{LogName}]: {GetType().FullName}";
 
