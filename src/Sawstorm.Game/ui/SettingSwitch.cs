@@ -1,4 +1,3 @@
-using System.Numerics;
 using R3;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Reactive;
@@ -32,15 +31,8 @@ public sealed class SettingSwitch : Behaviour
     {
         punchTween?.Complete();
         Setting.Set(!IsOn);
-        var button = stateSprites[0].Transform.Parent!;
-        punchTween = button.PunchScale(SettingsMenu.PunchStrength, SettingsMenu.PunchTime, SettingsMenu.PunchVibrato, 1f)
-            .SetUnscaled()
-            .OnComplete(() => button.LocalScale = Vector3.One);
+        punchTween = SettingsMenu.Punch(stateSprites);
     }
 
-    private void Show()
-    {
-        stateSprites[0].SetActive(IsOn);
-        stateSprites[1].SetActive(!IsOn);
-    }
+    private void Show() => SettingsMenu.ShowSwitch(stateSprites, IsOn);
 }

@@ -188,13 +188,15 @@ public sealed class SettingsMenu : Behaviour
         return false;
     }
 
-    private static void ShowSwitch(List<GameObject> sprites, bool on)
+    /// <summary>Shows a switch's face: its first sprite while on, its second while off.</summary>
+    internal static void ShowSwitch(List<GameObject> sprites, bool on)
     {
         sprites[0].SetActive(on);
         sprites[1].SetActive(!on);
     }
 
-    private static Tween Punch(List<GameObject> sprites)
+    /// <summary>The press of a switch: a punch of its button, the parent of its faces.</summary>
+    internal static Tween Punch(List<GameObject> sprites)
     {
         var button = sprites[0].Transform.Parent!;
         return button.PunchScale(PunchStrength, PunchTime, PunchVibrato, 1f)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sawstorm.Engine;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Rendering;
@@ -24,15 +23,8 @@ public sealed class SmoothEdgesSwitch : Behaviour
         punchTween?.Complete();
         PlayerSettings.Current.SmoothEdges.Set(IsOn ? Multisampling.Off : Multisampling.On);
         Show();
-        var button = stateSprites[0].Transform.Parent!;
-        punchTween = button.PunchScale(SettingsMenu.PunchStrength, SettingsMenu.PunchTime, SettingsMenu.PunchVibrato, 1f)
-            .SetUnscaled()
-            .OnComplete(() => button.LocalScale = Vector3.One);
+        punchTween = SettingsMenu.Punch(stateSprites);
     }
 
-    private void Show()
-    {
-        stateSprites[0].SetActive(IsOn);
-        stateSprites[1].SetActive(!IsOn);
-    }
+    private void Show() => SettingsMenu.ShowSwitch(stateSprites, IsOn);
 }
