@@ -59,6 +59,15 @@ internal static class SawLooks
     private static readonly Mesh[] Blades = Levels.Select((level, i) => BladeMesh(level.Radius, level.Teeth, i)).ToArray();
     private static readonly Mesh TwinBlade = BladeMesh(0.42f, 16, 99);
 
+    // The bars from the hub out, as one mesh per level that has them.
+    private static readonly Mesh?[] Spokes = Levels.Select((level, i) => level.Spokes == 0 ? null : Shapes.Merged($"SawSpokes{i}",
+        Enumerable.Range(0, level.Spokes).Select(spoke =>
+        {
+            float turn = 360f * spoke / level.Spokes;
+            var at = Vector3.Transform(new Vector3(0f, 0f, level.Radius * 0.5f), Angles.FromEuler(0f, turn, 0f));
+            return (Shapes.Box, at, new Vector3(0.07f, BladeThickness * 1.3f, level.Radius * 0.45f), new Vector3(0f, turn, 0f));
+        }).ToArray())).ToArray();
+
     /// <summary>How many model levels a saw has.</summary>
     public static int LevelCount => Levels.Length;
 
@@ -78,11 +87,7 @@ internal static class SawLooks
         Shapes.Part("Bolt", t, Shapes.Cylinder, Bolt, Vector3.Zero, new Vector3(hub * 0.7f, BladeThickness * 2.2f, hub * 0.7f));
         if (look.Ring is { } ring)
             Shapes.Part("Ring", t, Shapes.Cylinder, ring, Vector3.Zero, new Vector3(look.Radius * 1.2f, BladeThickness * 1.2f, look.Radius * 1.2f));
-        for (int i = 0; i < look.Spokes; i++)
-        {
-            var spoke = Shapes.Joint("Spoke" + i, t, Vector3.Zero, new Vector3(0f, 360f * i / look.Spokes, 0f));
-            Shapes.Part("Bar", spoke, Shapes.Box, Hub, new Vector3(0f, 0f, look.Radius * 0.5f), new Vector3(0.07f, BladeThickness * 1.3f, look.Radius * 0.45f));
-        }
+        if (Spokes[level] is { } spokes) Shapes.Part("Spokes", t, spokes, Hub, Vector3.Zero, Vector3.One);
         if (look.Core is { } core)
             Shapes.Part("Core", t, Shapes.Cylinder, core, Vector3.Zero, new Vector3(hub * 1.3f, BladeThickness * 2.6f, hub * 1.3f));
         if (look.TwinBlade)
@@ -125,51 +130,77 @@ internal static class SawLooks
             return fx;
         }).ToArray();
 
+    // A tier draws as one merged mesh per material, made once for every saw and card: a tier of loose parts
+    // would be dozens of objects on each of the many saws a level builds.
     private static GameObject Tier(Transform model, SkillType kind, int star)
     {
         var tier = new GameObject("Star" + star, model);
-        var t = tier.Transform;
-        switch (kind)
-        {
-            case SkillType.RICOCHET:
-                Around(t, 2 * star, (spot, i) => Shapes.Part("Diamond", spot, Shapes.Box, RicochetCyan, Vector3.Zero, new Vector3(0.13f), new Vector3(45f, 0f, 45f)));
-                break;
-            case SkillType.PUSH:
-                for (int i = 0; i < star; i++)
-                {
-                    var arrow = Shapes.Joint("Arrow" + i, t, new Vector3(0f, SkillLift, -0.18f + 0.2f * i), new Vector3(0f, 45f, 0f));
-                    Shapes.Part("Left", arrow, Shapes.Box, PushBlue, new Vector3(0f, 0f, -0.08f), new Vector3(0.07f, 0.06f, 0.24f));
-                    Shapes.Part("Right", arrow, Shapes.Box, PushBlue, new Vector3(-0.08f, 0f, 0f), new Vector3(0.24f, 0.06f, 0.07f));
-                }
-                break;
-            case SkillType.INCOME:
-                for (int i = 0; i < star; i++)
-                    Shapes.Part("Coin" + i, t, Shapes.Cylinder, IncomeGold, new Vector3(0f, SkillLift + 0.07f * i, 0f), new Vector3(0.34f, 0.05f, 0.34f));
-                Shapes.Part("Mark", t, Shapes.Cylinder, IncomeGreen, new Vector3(0f, SkillLift + 0.07f * star - 0.02f, 0f), new Vector3(0.16f, 0.03f, 0.16f));
-                break;
-            case SkillType.FIRE:
-                Around(t, 2 + 2 * star, (spot, i) =>
-                {
-                    float height = 0.2f + 0.06f * star;
-                    Shapes.Part("Flame", spot, HeroLook.Spike, i % 2 == 0 ? FireOrange : FireYellow, Vector3.Zero, new Vector3(0.12f, height, 0.12f));
-                });
-                break;
-            case SkillType.CARVE:
-                Around(t, 2 + 2 * star, (spot, i) =>
-                    Shapes.Part("Hook", spot, HeroLook.Spike, CarveRed, Vector3.Zero, new Vector3(0.09f, 0.22f + 0.04f * star, 0.09f), new Vector3(90f, 0f, 0f)));
-                break;
-        }
+        foreach (var (name, material, mesh) in TierMeshes[(kind, star)])
+            Shapes.Part(name, tier.Transform, mesh, material, Vector3.Zero, Vector3.One);
         tier.SetActive(false);
         return tier;
     }
 
-    // Spots evenly round the rim, each turned to face outwards, with a part placed by the caller.
-    private static void Around(Transform tier, int count, Action<Transform, int> place)
+    private static readonly Dictionary<(SkillType Kind, int Star), (string Name, Material Material, Mesh Mesh)[]> TierMeshes =
+        (from kind in Enum.GetValues<SkillType>()
+         where kind != SkillType.EMPTY
+         from star in Enumerable.Range(1, 3)
+         select (kind, star)).ToDictionary(key => key, key => MergeTier(key.kind, key.star));
+
+    private static (string, Material, Mesh)[] MergeTier(SkillType kind, int star) =>
+        TierParts(kind, star)
+            .GroupBy(part => (part.Name, part.Material))
+            .Select(group => (group.Key.Name, group.Key.Material,
+                Shapes.Merged($"Skill{kind}{star}{group.Key.Name}", group.Select(p => (p.Mesh, p.Position, p.Size, p.Euler)).ToArray())))
+            .ToArray();
+
+    private readonly record struct MarkPart(string Name, Material Material, Mesh Mesh, Vector3 Position, Vector3 Size, Vector3 Euler = default);
+
+    private static IEnumerable<MarkPart> TierParts(SkillType kind, int star)
+    {
+        switch (kind)
+        {
+            case SkillType.RICOCHET:
+                foreach (var (at, turn, _) in Around(2 * star))
+                    yield return new("Diamonds", RicochetCyan, Shapes.Box, at, new Vector3(0.13f), new Vector3(45f, turn, 45f));
+                break;
+            case SkillType.PUSH:
+                for (int i = 0; i < star; i++)
+                {
+                    var arrow = new Vector3(0f, SkillLift, -0.18f + 0.2f * i);
+                    var facing = Angles.FromEuler(0f, 45f, 0f);
+                    yield return new("Arrows", PushBlue, Shapes.Box, arrow + Vector3.Transform(new Vector3(0f, 0f, -0.08f), facing), new Vector3(0.07f, 0.06f, 0.24f), new Vector3(0f, 45f, 0f));
+                    yield return new("Arrows", PushBlue, Shapes.Box, arrow + Vector3.Transform(new Vector3(-0.08f, 0f, 0f), facing), new Vector3(0.24f, 0.06f, 0.07f), new Vector3(0f, 45f, 0f));
+                }
+                break;
+            case SkillType.INCOME:
+                for (int i = 0; i < star; i++)
+                    yield return new("Coins", IncomeGold, Shapes.Cylinder, new Vector3(0f, SkillLift + 0.07f * i, 0f), new Vector3(0.34f, 0.05f, 0.34f));
+                yield return new("Mark", IncomeGreen, Shapes.Cylinder, new Vector3(0f, SkillLift + 0.07f * star - 0.02f, 0f), new Vector3(0.16f, 0.03f, 0.16f));
+                break;
+            case SkillType.FIRE:
+                foreach (var (at, turn, i) in Around(2 + 2 * star))
+                {
+                    float height = 0.2f + 0.06f * star;
+                    yield return i % 2 == 0
+                        ? new("Flames", FireOrange, HeroLook.Spike, at, new Vector3(0.12f, height, 0.12f), new Vector3(0f, turn, 0f))
+                        : new("FlameCores", FireYellow, HeroLook.Spike, at, new Vector3(0.12f, height, 0.12f), new Vector3(0f, turn, 0f));
+                }
+                break;
+            case SkillType.CARVE:
+                foreach (var (at, turn, _) in Around(2 + 2 * star))
+                    yield return new("Hooks", CarveRed, HeroLook.Spike, at, new Vector3(0.09f, 0.22f + 0.04f * star, 0.09f), new Vector3(90f, turn, 0f));
+                break;
+        }
+    }
+
+    // Spots evenly round the rim, each turned (a yaw, in degrees) to face outwards.
+    private static IEnumerable<(Vector3 At, float Turn, int Index)> Around(int count)
     {
         for (int i = 0; i < count; i++)
         {
-            var turn = Shapes.Joint("Spot" + i, tier, new Vector3(0f, SkillLift, 0f), new Vector3(0f, 360f * i / count, 0f));
-            place(Shapes.Joint("Rim", turn, new Vector3(0f, 0f, SkillRadius)), i);
+            float turn = 360f * i / count;
+            yield return (new Vector3(0f, SkillLift, 0f) + Vector3.Transform(new Vector3(0f, 0f, SkillRadius), Angles.FromEuler(0f, turn, 0f)), turn, i);
         }
     }
 
