@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GameAssets.Scripts;
 using Sawstorm.Engine.Objects;
 using Sawstorm.Engine.Physics;
@@ -38,6 +39,7 @@ internal sealed class SteeringPlan
     private float nearBehind = 0.5f, nearAhead = LookAhead;
     private readonly List<int> near = new();
     private readonly List<Mark> live = new();
+    private readonly List<Pull> weighed = new();
     private readonly List<Enemy> enemies = new();
     // Where each enemy stood at the last look, to tell where it is heading.
     private readonly Dictionary<Enemy, float> lastX = new();
@@ -89,21 +91,13 @@ internal sealed class SteeringPlan
     /// <summary>The place across the track the hero should head for, seen from <paramref name="hero"/>, <paramref name="runSeconds"/> into the run.</summary>
     public float TargetX(Vector3 hero, double runSeconds = 0)
     {
-        var liveMarks = LiveMarks(hero, runSeconds);
-        var nearMarks = NearMarks(hero.Z);
+        Weigh(hero, runSeconds);
+        var pulls = CollectionsMarshal.AsSpan(weighed);
         float bestX = hero.X, bestScore = float.NegativeInfinity;
         for (float x = -halfWidth; x <= halfWidth + 1e-3f; x += CandidateStep)
         {
             float score = -0.02f * MathF.Abs(x - hero.X); // all else equal, stay where you are
-            foreach (int i in nearMarks)
-            {
-                var mark = marks[i];
-                float ahead = mark.Z - hero.Z;
-                if (ahead < -0.5f - mark.Length || ahead > mark.Reach) continue;
-                score += Pull(mark, x, ahead);
-            }
-            // Gates and enemies weigh by their own nearness: the hero must be in line with them early.
-            foreach (var mark in liveMarks) score += Pull(mark, x, 0f);
+            foreach (ref readonly var pull in pulls) score += pull.At(x);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -111,6 +105,23 @@ internal sealed class SteeringPlan
             }
         }
         return bestX;
+    }
+
+    // The marks that weigh on this look, each read once for every place across the track it is weighed at: the
+    // near marks in reach first, in the order they were read, then gates and enemies, which weigh by their own
+    // nearness, so that the hero must be in line with them early.
+    private void Weigh(Vector3 hero, double runSeconds)
+    {
+        var liveMarks = LiveMarks(hero, runSeconds);
+        weighed.Clear();
+        foreach (int i in NearMarks(hero.Z))
+        {
+            var mark = marks[i];
+            float ahead = mark.Z - hero.Z;
+            if (ahead < -0.5f - mark.Length || ahead > mark.Reach) continue;
+            weighed.Add(new Pull(mark, ahead));
+        }
+        foreach (var mark in liveMarks) weighed.Add(new Pull(mark, 0f));
     }
 
     /// <summary>
@@ -133,11 +144,22 @@ internal sealed class SteeringPlan
 
     private float Ahead(int sorted, float heroZ) => marks[byZ[sorted]].Z - heroZ;
 
-    private static float Pull(Mark mark, float x, float ahead)
+    /// <summary>A mark as it weighs on one look: where it is across the track now and how much its nearness counts.</summary>
+    private readonly struct Pull(Mark mark, float ahead)
     {
-        float gap = MathF.Abs(x - (mark.Followed?.Position.X ?? mark.X)) - mark.HalfWidth;
-        float reach = mark.Sharp ? MathF.Max(0f, 1f - MathF.Max(gap, 0f)) : gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f));
-        return mark.Weight * reach / (1f + 0.15f * MathF.Max(ahead, 0f));
+        private readonly float x = mark.Followed?.Position.X ?? mark.X;
+        private readonly float halfWidth = mark.HalfWidth;
+        private readonly float weight = mark.Weight;
+        private readonly bool sharp = mark.Sharp;
+        private readonly float nearness = 1f + 0.15f * MathF.Max(ahead, 0f);
+
+        /// <summary>How much the mark draws (or pushes) a hero at <paramref name="at"/> across the track.</summary>
+        public float At(float at)
+        {
+            float gap = MathF.Abs(at - x) - halfWidth;
+            float reach = sharp ? MathF.Max(0f, 1f - MathF.Max(gap, 0f)) : gap <= 0.6f ? 1f : MathF.Max(0f, 1f - (gap - 0.6f));
+            return weight * reach / nearness;
+        }
     }
 
     private List<Mark> LiveMarks(Vector3 hero, double runSeconds)
