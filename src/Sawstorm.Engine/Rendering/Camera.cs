@@ -68,36 +68,32 @@ public sealed class Camera : Behaviour
     public Vector2 ViewSize => GameView.Current.Size;
 
     /// <summary>A world point in view pixels; z is its distance in front of the camera (negative behind it).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var rotation = Transform.Rotation;
-        var d = world - Transform.Position;
-        var local = Vector3.Transform(d, Quaternion.Inverse(rotation));
-        var (tanX, tanY) = HalfExtents();
-        var size = ViewSize;
-        float depth = local.Z;
-        if (MathF.Abs(depth) < 1e-6f) depth = depth < 0 ? -1e-6f : 1e-6f;
-        float ndcX = local.X / (depth * tanX);
-        float ndcY = local.Y / (depth * tanY);
-        return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, local.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().ToScreen(world);
 
     /// <summary>Where a world box shows in the view, in view pixels; false when any of it lies behind the camera.</summary>
     public bool TryGetScreenRect(in Bounds box, out Rect rect)
     {
         rect = default;
+        var projection = Projection();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
         {
             var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var screen = WorldToScreenPoint(point);
+            var screen = projection.ToScreen(point);
             if (screen.Z <= NearClip) return false;
             min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
         rect = Rect.FromMinMax(min, max);
         return true;
+    }
+
+    /// <summary>The camera's view as it stands, to bring many points into view pixels without reading it again for each.</summary>
+    internal ScreenProjection Projection()
+    {
+        var (tanX, tanY) = HalfExtents();
+        return new ScreenProjection(Transform.Position, Quaternion.Inverse(Transform.Rotation), tanX, tanY, ViewSize);
     }
 
     /// <summary>The world point under a screen point at <paramref name="depth"/> in front of the camera.</summary>
@@ -132,5 +128,20 @@ public sealed class Camera : Behaviour
     {
         float tanY = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
         return (tanY * Aspect, tanY);
+    }
+}
+
+/// <summary>A camera's pose, field of view and view size, read once: brings world points into view pixels.</summary>
+internal readonly record struct ScreenProjection(Vector3 Eye, Quaternion Inverse, float TanX, float TanY, Vector2 Size)
+{
+    /// <summary>A world point in view pixels; z is its distance in front of the camera (negative behind it).</summary>
+    public Vector3 ToScreen(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Eye, Inverse);
+        float depth = local.Z;
+        if (MathF.Abs(depth) < 1e-6f) depth = depth < 0 ? -1e-6f : 1e-6f;
+        float ndcX = local.X / (depth * TanX);
+        float ndcY = local.Y / (depth * TanY);
+        return new Vector3((ndcX + 1f) * 0.5f * Size.X, (1f - ndcY) * 0.5f * Size.Y, local.Z);
     }
 }

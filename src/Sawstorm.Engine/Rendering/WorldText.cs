@@ -139,13 +139,14 @@ public sealed class WorldText : Behaviour
         float align = Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var origin = transform.Position;
         float left = -align * size.X, half = size.Y * 0.5f;
+        var projection = camera.Projection();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int corner = 0; corner < 4; corner++)
         {
             float x = left + ((corner & 1) == 0 ? 0f : size.X);
             float y = (corner & 2) == 0 ? -half : half;
-            var screen = camera.WorldToScreenPoint(origin + right * x + up * y);
+            var screen = projection.ToScreen(origin + right * x + up * y);
             if (screen.Z <= camera.NearClip) return false;
             min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
