@@ -164,7 +164,13 @@ public sealed class SceneManager
     {
         var name = op.Operation.SceneName;
         if (op.Mode == LoadSceneMode.Single)
+        {
             foreach (var scene in loaded.ToArray()) Drop(scene);
+            // A young collection now, with the old scenes gone and the new one not yet built, finds little alive
+            // and leaves the whole young budget to the build, which would otherwise run out of it midway and have
+            // a collection move every object built so far.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        }
 
         int index = GetBuildIndex(name);
         var fresh = new Scene(name, index) { IsLoaded = true };
