@@ -40,6 +40,13 @@ public static class TextMetrics
         return new Vector2(widest * size, size + (lines - 1) * size * GlyphRun.LineSpacing);
     }
 
+    /// <summary>
+    /// Reads the advances on a worker now, while the game loads: rasterising the font's glyphs takes a few
+    /// milliseconds, which the frame that lays out the first world text would otherwise spend. A failure shows
+    /// where the advances are first asked for, as it would without this.
+    /// </summary>
+    public static void LoadAhead() => _ = Task.Run(() => Advances.Value);
+
     /// <summary>The advance of one glyph as a share of the line height.</summary>
     public static float Advance(char c)
     {

@@ -54,6 +54,7 @@ public static class GameBootstrap
     /// </summary>
     public static RunningGame Start(Runtime runtime, string assetsFolder, GeneratedLevels? generated = null)
     {
+        TextMetrics.LoadAhead();
         RegisterAssetTypes();
         var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder, SchemasFolder);
         runtime.Assets = assets;
