@@ -20,8 +20,15 @@ internal static class GameLaunch
 
     /// <param name="replay">The touches to play back instead of the host's own input, if any.</param>
     /// <param name="frameTime">The fixed seconds per frame the host steps by, if it does.</param>
-    public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime) =>
-        Play(host, options, replay, frameTime, printLines: true, new List<LevelResult>(), out _);
+    public static int Run(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime, Task<AssetFolderRead>? readAhead = null) =>
+        Play(host, options, replay, frameTime, printLines: true, new List<LevelResult>(), out _, readAhead);
+
+    /// <summary>
+    /// Starts reading the game's asset files on a worker, for a game to be started with <see cref="Run"/>: the
+    /// window opens meanwhile. None when the assets folder cannot be used; the game then says why as it starts.
+    /// </summary>
+    public static Task<AssetFolderRead>? ReadAhead(CommandLine options) =>
+        FindAssets(options, out _) is { } folder ? Task.Run(() => GameBootstrap.ReadAssets(folder)) : null;
 
     /// <summary>
     /// The proof: the bot plays every level from a fresh save of its own (kept in memory) with each gate choice in
@@ -75,7 +82,8 @@ internal static class GameLaunch
         return GeneratedProof.Run(assets, levels + 1, options.ProveGenerated!.Value, player);
     }
 
-    private static int Play(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime, bool printLines, List<LevelResult> results, out int levelCount)
+    private static int Play(IGameHost host, CommandLine options, TouchRecording? replay, float? frameTime, bool printLines, List<LevelResult> results, out int levelCount,
+        Task<AssetFolderRead>? readAhead = null)
     {
         levelCount = 0;
         if (AssetsFolder(options) is not { } assets) return 1;
@@ -83,7 +91,7 @@ internal static class GameLaunch
         var runtime = host.Runtime;
         // The proofs play the hand-made levels alone; a game goes on past them into levels found while it plays.
         using var generated = options.ProveLevels ? null : new GeneratedLevels(new ProvenLevelSource(assets));
-        var game = GameBootstrap.Start(runtime, assets, generated);
+        var game = GameBootstrap.Start(runtime, readAhead?.GetAwaiter().GetResult() ?? GameBootstrap.ReadAssets(assets), generated);
         if (CannotStart(game, assets)) return 1;
         var settings = PlayerSettings.Of(runtime);
         options.Settings.ApplyTo(settings);
@@ -162,20 +170,29 @@ internal static class GameLaunch
     /// <summary>The assets folder the command line asks for, or the game's own; null, with a message, when there is none.</summary>
     public static string? AssetsFolder(CommandLine options)
     {
+        var found = FindAssets(options, out string? problem);
+        if (problem is not null) Console.Error.WriteLine(problem);
+        return found;
+    }
+
+    // The assets folder asked for or found beside the program, or why there is none to use.
+    private static string? FindAssets(CommandLine options, out string? problem)
+    {
+        problem = null;
         if (options.AssetsDirectory is { } asked)
         {
             var full = Path.GetFullPath(asked);
             if (!Directory.Exists(full))
-                Console.Error.WriteLine($"The assets folder {full} does not exist.");
+                problem = $"The assets folder {full} does not exist.";
             // Not a copy of the game's assets (the root of the disk, say): there is no walking all of it for asset files.
             else if (!Directory.Exists(Path.Combine(full, GameBootstrap.LevelsFolder)))
-                Console.Error.WriteLine($"The folder {full} holds no '{GameBootstrap.LevelsFolder}' folder, so it is not a copy of the game's assets.");
+                problem = $"The folder {full} holds no '{GameBootstrap.LevelsFolder}' folder, so it is not a copy of the game's assets.";
             else
                 return full;
             return null;
         }
         var found = AssetPaths.FindAssetsFolder();
-        if (found is null) Console.Error.WriteLine($"The game's '{AssetPaths.FolderName}' folder is missing beside the program and above the current folder.");
+        if (found is null) problem = $"The game's '{AssetPaths.FolderName}' folder is missing beside the program and above the current folder.";
         return found;
     }
 

@@ -91,6 +91,8 @@ float? frameTime = replay?.FrameTime ?? (options.Headless || options.FixedDeltaT
 
 // Game messages only when asked, from the host's start on; engine errors (a damaged save, a broken level, no
 // sound) reach stderr either way.
+// The asset files are read on a worker while the window opens.
+var readingAssets = options.Demo ? null : GameLaunch.ReadAhead(options);
 var runtime = new Runtime();
 runtime.Log.Enabled = options.Log;
 // The save file opens while the window does.
@@ -124,7 +126,7 @@ using (var store = opening.GetAwaiter().GetResult())
     }
     else
     {
-        status = GameLaunch.Run(host, options, replay, frameTime);
+        status = GameLaunch.Run(host, options, replay, frameTime, readingAssets);
     }
     // The message of a screenshot that could not be written is in the log already.
     if (status == 0 && options.ScreenshotPath is not null && host is WindowedHost { ScreenshotWritten: false })

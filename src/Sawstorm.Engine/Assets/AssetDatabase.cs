@@ -45,9 +45,19 @@ public sealed class AssetDatabase
     /// Loads every *.json asset file under <paramref name="folder"/>, except those under <paramref name="skipFolders"/>
     /// (paths relative to the folder, such as "levels", which hold other kinds of data).
     /// </summary>
-    public static AssetDatabase LoadFolder(string folder, params string[] skipFolders)
+    public static AssetDatabase LoadFolder(string folder, params string[] skipFolders) => Load(ReadFolder(folder, skipFolders));
+
+    /// <summary>
+    /// Reads the asset files as <see cref="LoadFolder"/> does, without telling the assets they have loaded: it
+    /// touches no engine, so any thread may read, while the window opens, say. <see cref="Load"/> finishes it.
+    /// </summary>
+    public static AssetFolderRead ReadFolder(string folder, params string[] skipFolders) =>
+        new(folder, AssetLoader.Read(folder, skipFolders));
+
+    /// <summary>Tells the assets of <paramref name="read"/> they have loaded, on the engine's thread, and keeps those that could be.</summary>
+    public static AssetDatabase Load(AssetFolderRead read)
     {
-        var (assets, errors) = AssetLoader.Load(folder, skipFolders);
+        var (assets, errors) = read.Settle();
         foreach (var error in errors) Log.EngineError(error);
         return new AssetDatabase(assets, errors);
     }
@@ -67,5 +77,27 @@ public sealed class AssetDatabase
         foreach (var asset in assets)
             if (asset is T match && string.Equals(asset.Name, name, StringComparison.Ordinal)) return match;
         return null;
+    }
+}
+
+/// <summary>The asset files of a folder, read and linked, waiting to be told they have loaded (once).</summary>
+public sealed class AssetFolderRead
+{
+    private AssetLoader? loader;
+
+    internal AssetFolderRead(string folder, AssetLoader loader)
+    {
+        Folder = folder;
+        this.loader = loader;
+    }
+
+    /// <summary>The folder read, as it was named.</summary>
+    public string Folder { get; }
+
+    internal (List<DataAsset> Assets, List<string> Errors) Settle()
+    {
+        var settling = loader ?? throw new InvalidOperationException($"The assets read from {Folder} have been loaded already.");
+        loader = null;
+        return settling.Settle();
     }
 }

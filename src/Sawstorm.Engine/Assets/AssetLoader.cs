@@ -53,12 +53,35 @@ internal sealed class AssetLoader
         };
     }
 
-    /// <summary>Loads the tree under <paramref name="folder"/>, leaving out the named subfolders (relative, "/"-separated).</summary>
-    public static (List<DataAsset> Assets, List<string> Errors) Load(string folder, IReadOnlyCollection<string> skipFolders)
+    /// <summary>
+    /// Reads the tree under <paramref name="folder"/>, leaving out the named subfolders (relative, "/"-separated),
+    /// and resolves the assets' references to one another; touches no engine, so any thread may read.
+    /// </summary>
+    public static AssetLoader Read(string folder, IReadOnlyCollection<string> skipFolders)
     {
         var loader = new AssetLoader();
         loader.LoadTree(Path.GetFullPath(folder), skipFolders);
-        return (loader.loaded.ConvertAll(a => a.Asset), loader.errors);
+        return loader;
+    }
+
+    /// <summary>Tells every asset read that it has loaded, on the engine's thread, and hands over those that stay with the errors.</summary>
+    public (List<DataAsset> Assets, List<string> Errors) Settle()
+    {
+        // An asset that fails when loaded is left out: a half-set-up asset would fail later, far from the cause.
+        loaded.RemoveAll(entry =>
+        {
+            try
+            {
+                foreach (var fault in entry.Asset.NotifyLoaded()) errors.Add($"{entry.Label}: {fault}");
+                return false;
+            }
+            catch (Exception ex)
+            {
+                errors.Add($"{entry.Label}: failed when loaded, so it is left out: {ex.Message}");
+                return true;
+            }
+        });
+        return (loaded.ConvertAll(a => a.Asset), errors);
     }
 
     private void LoadTree(string root, IReadOnlyCollection<string> skipFolders)
@@ -95,20 +118,6 @@ internal sealed class AssetLoader
         foreach (var relative in files) LoadFile(Path.Combine(root, relative), $"{shownRoot}/{relative}");
 
         links.Resolve(loaded.ConvertAll(a => a.Asset), errors);
-        // An asset that fails when loaded is left out: a half-set-up asset would fail later, far from the cause.
-        loaded.RemoveAll(entry =>
-        {
-            try
-            {
-                foreach (var fault in entry.Asset.NotifyLoaded()) errors.Add($"{entry.Label}: {fault}");
-                return false;
-            }
-            catch (Exception ex)
-            {
-                errors.Add($"{entry.Label}: failed when loaded, so it is left out: {ex.Message}");
-                return true;
-            }
-        });
     }
 
     private static FileSystemEnumerable<string> JsonFilesUnder(string root) =>

@@ -52,11 +52,17 @@ public static class GameBootstrap
     /// Past the hand-made levels it plays the levels of <paramref name="generated"/>, or without it replays the
     /// chapters; the caller keeps owning it.
     /// </summary>
-    public static RunningGame Start(Runtime runtime, string assetsFolder, GeneratedLevels? generated = null)
+    public static RunningGame Start(Runtime runtime, string assetsFolder, GeneratedLevels? generated = null) =>
+        Start(runtime, ReadAssets(assetsFolder), generated);
+
+    /// <summary>
+    /// Starts the game as <see cref="Start(Runtime, string, GeneratedLevels?)"/> does, from asset files read
+    /// already (see <see cref="ReadAssets"/>), on the engine's thread.
+    /// </summary>
+    public static RunningGame Start(Runtime runtime, AssetFolderRead read, GeneratedLevels? generated = null)
     {
-        TextMetrics.LoadAhead();
-        RegisterAssetTypes();
-        var assets = AssetDatabase.LoadFolder(assetsFolder, LevelsFolder, SchemasFolder);
+        var assetsFolder = read.Folder;
+        var assets = AssetDatabase.Load(read);
         runtime.Assets = assets;
 
         var modules = Modules();
@@ -83,6 +89,18 @@ public static class GameBootstrap
         if (content.LevelLoader is { } loader)
             buildList.Add(content.Levels.GeneratedDefinition(() => (loader.CurrentGenerated, loader.levelSystem.CurrentLevelIndex + 1)));
         return buildList;
+    }
+
+    /// <summary>
+    /// Reads the game's asset files under <paramref name="assetsFolder"/> (all but the levels and schemas, which
+    /// are read otherwise), on any thread: the program reads them while its window opens. Starts reading the
+    /// glyph advances of world texts too, on a worker.
+    /// </summary>
+    public static AssetFolderRead ReadAssets(string assetsFolder)
+    {
+        TextMetrics.LoadAhead();
+        RegisterAssetTypes();
+        return AssetDatabase.ReadFolder(assetsFolder, LevelsFolder, SchemasFolder);
     }
 
     /// <summary>Every template of <paramref name="modules"/>, pooled ones with their pool sizes.</summary>

@@ -77,6 +77,25 @@ public class AssetDatabaseTests : EngineTest
     }
 
     [Fact]
+    public void Assets_read_on_another_thread_are_told_they_loaded_only_when_loaded_on_the_engines_thread()
+    {
+        AssetFolderRead? read = null;
+        var reader = new Thread(() => read = AssetDatabase.ReadFolder(folder["assets"], "levels"));
+        reader.Start();
+        reader.Join();
+
+        Assert.NotNull(read);
+        var assets = AssetDatabase.Load(read);
+
+        Assert.Equal(folder["assets"], read.Folder);
+        Assert.Empty(assets.Errors);
+        var progress = Assert.Single(assets.LoadAll<ProgressAsset>());
+        Assert.Equal((1, Environment.CurrentManagedThreadId), (progress.loadedCalls, progress.loadedOnThread));
+        Assert.Equal(LoadAssets().All.Select(a => a.Name), assets.All.Select(a => a.Name));
+        Assert.Throws<InvalidOperationException>(() => AssetDatabase.Load(read));
+    }
+
+    [Fact]
     public void References_resolve_to_the_one_loaded_instance_wherever_they_sit()
     {
         var assets = LoadAssets();

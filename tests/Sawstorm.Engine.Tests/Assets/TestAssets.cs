@@ -43,10 +43,12 @@ public sealed class ProgressAsset : DataAsset
     public LevelAsset[] bonusLevels = [];
     public int loadedCalls;
     public bool referencesReadyWhenLoaded;
+    public int loadedOnThread;
 
     protected override void OnLoaded()
     {
         loadedCalls++;
+        loadedOnThread = Environment.CurrentManagedThreadId;
         referencesReadyWhenLoaded = onLevelPassed is not null && levels.All(c => c.levels.All(l => l is not null));
     }
 
