@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Sawstorm.Engine.Mathematics;
 
@@ -15,6 +16,13 @@ public static class Angles
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
+
+    /// <summary>
+    /// Has the runtime compile the vector sine and cosine that turning by Euler angles comes to, on the calling
+    /// thread: they are compiled where they are first used, which is otherwise the frame in play whose optimised
+    /// code first reaches them (a few milliseconds).
+    /// </summary>
+    public static void CompileAhead() => _ = Vector128.SinCos(Vector128.Create(0.5f));
 
     /// <summary>Reads a rotation back as Euler angles, each in 0 ... 360.</summary>
     public static Vector3 ToEuler(Quaternion q)

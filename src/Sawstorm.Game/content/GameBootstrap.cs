@@ -1,6 +1,7 @@
 using GameAssets.Scripts.Level;
 using Sawstorm.Engine;
 using Sawstorm.Engine.Assets;
+using Sawstorm.Engine.Mathematics;
 using Sawstorm.Engine.Rendering;
 using Sawstorm.Engine.Scenes;
 using Sawstorm.Game.Content;
@@ -99,6 +100,7 @@ public static class GameBootstrap
     public static AssetFolderRead ReadAssets(string assetsFolder)
     {
         TextMetrics.LoadAhead();
+        Angles.CompileAhead();
         RegisterAssetTypes();
         return AssetDatabase.ReadFolder(assetsFolder, LevelsFolder, SchemasFolder);
     }
