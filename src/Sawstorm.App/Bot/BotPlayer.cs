@@ -63,6 +63,8 @@ internal sealed class BotPlayer
         if (watch.JustFinished is { } result)
         {
             if (finger.IsDown()) finger.Release();
+            // The plan names objects of the level just played; it goes with it.
+            plan = null;
             phase = result.Outcome == "won" ? Phase.WaitingForContinue : Phase.Done;
             continueDelay = 0;
             return;

@@ -21,7 +21,8 @@ internal sealed class LevelWatch
 
     private readonly Runtime runtime;
     private readonly RunningGame game;
-    private EventManager? watchedBus;
+    // Weakly, so the game scene of a level played goes as soon as it is left, though the watch lives on.
+    private readonly WeakReference<EventManager?> watchedBus = new(null);
     private float moneyAtStart;
     private int shownLevel;
     private bool won;
@@ -62,7 +63,7 @@ internal sealed class LevelWatch
 
     /// <summary>True once a new game scene has its level in, before the watch starts it.</summary>
     public bool NextLevelIsIn =>
-        !IsPlaying && EventManager.Instance is { } current && current != watchedBus && game.LevelSceneName is not null;
+        !IsPlaying && EventManager.Instance is { } current && !Watched(current) && game.LevelSceneName is not null;
 
     public void BeforeFrame()
     {
@@ -106,10 +107,10 @@ internal sealed class LevelWatch
     {
         // The game scene of the level just played stays until continue has reloaded it.
         var current = EventManager.Instance;
-        if (current is null || current == watchedBus || Player.Instance is null) return;
+        if (current is null || Watched(current) || Player.Instance is null) return;
         if (game.LevelSceneName is not { } levelName || runtime.Scenes.GetSceneByName(levelName) is not { } level) return;
 
-        watchedBus = current;
+        watchedBus.SetTarget(current);
         // Money counts from the run's start, after what was bought before it.
         current.GetEvent(GameEventType.GameStart).Subscribe(_ =>
         {
@@ -131,6 +132,8 @@ internal sealed class LevelWatch
         RunStarted = won = lost = false;
         IsPlaying = JustStarted = true;
     }
+
+    private bool Watched(EventManager bus) => watchedBus.TryGetTarget(out var watched) && watched == bus;
 
     private void End(ref bool outcome)
     {

@@ -52,6 +52,8 @@ internal sealed class Destroyer
             go.Scene?.RemoveRoot(go);
             go.Transform.DetachFromParentOnDestroy();
         }
+        go.DropComponents();
+        go.Transform.UnlinkOnDestroy();
     }
 
     private static void DestroyComponent(Behaviour component, bool detach)

@@ -73,6 +73,9 @@ public sealed class GameObject : EngineObject
 
     internal void Detach(Behaviour component) => components.Remove(component);
 
+    /// <summary>A destroyed object lets go of its destroyed components, so a stale reference to it holds nothing more.</summary>
+    internal void DropComponents() => components.Clear();
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -169,10 +169,20 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachFromParentOnDestroy()
+    internal void DetachFromParentOnDestroy() => Parent?.children.Remove(this);
+
+    /// <summary>
+    /// Lets go of the parent and the children of a destroyed object, so a stale reference to one object of a
+    /// destroyed tree holds that object alone, not the tree. Its world placement stays as it was last.
+    /// </summary>
+    internal void UnlinkOnDestroy()
     {
-        Parent?.children.Remove(this);
+        Refresh();
+        _localPosition = worldMatrix.Translation;
+        _localRotation = worldRotation;
+        _localScale = LossyScale;
         Parent = null;
+        children.Clear();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

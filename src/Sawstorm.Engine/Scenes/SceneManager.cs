@@ -210,6 +210,7 @@ public sealed class SceneManager
         foreach (var root in scene.GetRootGameObjects()) EngineObject.DestroyImmediate(root);
         loaded.Remove(scene);
         scene.IsLoaded = false;
+        scene.Services.Clear();
         if (ActiveScene == scene && loaded.Count > 0) ActiveScene = loaded[0];
         SceneUnloaded?.Invoke(scene);
     }

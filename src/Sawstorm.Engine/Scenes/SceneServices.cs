@@ -25,6 +25,9 @@ public sealed class SceneServices
         return true;
     }
 
+    /// <summary>Forgets every service: a scene that has gone holds none of its managers for whoever still holds it.</summary>
+    internal void Clear() => Array.Clear(byType);
+
     /// <summary>The scene's <typeparamref name="T"/>, or null when it has none (or the one it had was destroyed).</summary>
     public T? Get<T>() where T : class
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sawstorm.Engine.Objects;
 
 namespace Sawstorm.Engine.Tests.Objects;
@@ -71,6 +72,33 @@ public class LifecycleTests : EngineTest
         // The frame it was destroyed in still ran its Update.
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy" }, recorder.Calls);
         Assert.DoesNotContain(go, Runtime.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void A_destroyed_tree_lets_go_of_its_links_so_a_stale_reference_holds_one_object_where_it_last_was()
+    {
+        var keeper = new GameObject("keeper");
+        var tree = new GameObject("tree", keeper.Transform);
+        tree.Transform.LocalPosition = new Vector3(0, 0, 10);
+        tree.Transform.LocalScale = new Vector3(2, 2, 2);
+        var branch = new GameObject("branch", tree.Transform);
+        branch.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var leaf = new GameObject("leaf", branch.Transform);
+        leaf.AddComponent<Recorder>();
+        Frames(1);
+
+        EngineObject.Destroy(tree);
+        Frames(1);
+
+        Assert.Equal(0, keeper.Transform.ChildCount);
+        foreach (var gone in new[] { tree, branch, leaf })
+        {
+            Assert.Null(gone.Transform.Parent);
+            Assert.Equal(0, gone.Transform.ChildCount);
+            Assert.Empty(gone.Components);
+        }
+        Assert.Equal(new Vector3(2, 0, 10), branch.Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 2), branch.Transform.LossyScale);
     }
 
     [Fact]

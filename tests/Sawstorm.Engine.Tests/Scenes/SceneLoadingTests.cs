@@ -51,9 +51,14 @@ public class SceneLoadingTests : EngineTest
         Assert.Equal("Game", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(new[] { "Game:Single", "Level2:Additive" }, loads);
 
+        var level2 = Runtime.Scenes.GetSceneByName("Level2")!;
+        level2.Services.Provide(new List<string>());
         Runtime.Scenes.UnloadSceneAsync("Level2");
         Frames(1);
         Assert.Equal(new[] { "Game" }, LoadedNames());
+        // Whoever still holds the scene that went holds none of its objects or managers.
+        Assert.Empty(level2.RootObjects);
+        Assert.Null(level2.Services.Get<List<string>>());
     }
 
     [Fact]
