@@ -34,7 +34,31 @@ public sealed class MoneySpin : Behaviour
         age += (float)(now - lastLook);
         lastLook = now;
         if (!Camera.InSight(Transform.Position, Reach)) return;
-        Transform.LocalRotation = Angles.FromEuler(0f, age * SpinSpeed % 360f, 0f);
-        Transform.LocalPosition = rest + new Vector3(0f, MathF.Sin(age * MathF.Tau / BobPeriod) * BobHeight, 0f);
+        var pose = Pose.At(age);
+        Transform.LocalRotation = pose.Turn;
+        Transform.LocalPosition = rest + new Vector3(0f, pose.Bob, 0f);
+    }
+
+    /// <summary>
+    /// The turn and the bob of a coin of an age. Coins that came into play together are the same age to the last
+    /// bit, so the few ages in sight in a frame are worked out once each and the coins of one age share them.
+    /// </summary>
+    private readonly record struct Pose(float Age, Quaternion Turn, float Bob)
+    {
+        private const int Remembered = 16;
+
+        // One table per thread: a pose depends on nothing but the age, so any engine on the thread may share it.
+        [ThreadStatic] private static Pose[]? known;
+
+        public static Pose At(float age)
+        {
+            var table = known ??= new Pose[Remembered];
+            ref var slot = ref table[(int)(BitConverter.SingleToUInt32Bits(age) * 2654435769u >> 28)];
+            if (BitConverter.SingleToUInt32Bits(slot.Age) != BitConverter.SingleToUInt32Bits(age) || slot.Turn == default)
+                slot = new Pose(age,
+                    Angles.FromEuler(0f, age * SpinSpeed % 360f, 0f),
+                    MathF.Sin(age * MathF.Tau / BobPeriod) * BobHeight);
+            return slot;
+        }
     }
 }
