@@ -20,6 +20,8 @@ public abstract class Behaviour : EngineObject
 
     internal readonly byte[] ListStates = new byte[CallbackLists.Count];
 
+    private BehaviourCallbacks? callbacks;
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -38,7 +40,10 @@ public abstract class Behaviour : EngineObject
     internal bool Far { get; private set; }
 
     /// <summary>Whether the component has anything to leave off while its object sleeps far from the camera.</summary>
-    internal virtual bool SleepsWhenFar => BehaviourCallbacks.Of(GetType()).HasFrameWork;
+    internal virtual bool SleepsWhenFar => Callbacks.HasFrameWork;
+
+    /// <summary>The callbacks the component's type overrides, kept at hand: it is asked at every wake and contact.</summary>
+    internal BehaviourCallbacks Callbacks => callbacks ??= BehaviourCallbacks.Of(GetType());
 
     internal void FallAsleep()
     {

@@ -5,7 +5,8 @@ namespace Sawstorm.Engine.Objects;
 
 /// <summary>
 /// The callbacks a behaviour type overrides: the per-frame lists it joins and the contact callbacks it hears, so the
-/// others are never called. Looked up once per type, when its first component is registered, never in play.
+/// others are never called. Looked up once per type, when its first component is registered; each component keeps
+/// its type's at hand.
 /// </summary>
 internal sealed class BehaviourCallbacks
 {

@@ -35,7 +35,7 @@ internal sealed class CallbackLists
 
     public void Register(Behaviour component)
     {
-        var overrides = BehaviourCallbacks.Of(component.GetType()).Lists;
+        var overrides = component.Callbacks.Lists;
         for (int i = 0; i < Count; i++)
         {
             if (!overrides[i]) continue;

@@ -80,7 +80,7 @@ internal sealed class ContactDispatcher
         for (int i = 0; i < snapshot.Count; i++)
         {
             var component = snapshot[i];
-            if (!component.IsActiveAndEnabled || (BehaviourCallbacks.Of(component.GetType()).Contacts & callback) == 0) continue;
+            if (!component.IsActiveAndEnabled || (component.Callbacks.Contacts & callback) == 0) continue;
             runtime.Invoke(component, call);
         }
         snapshot.Clear();
