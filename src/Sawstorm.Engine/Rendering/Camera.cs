@@ -54,12 +54,29 @@ public sealed class Camera : Behaviour
     public static bool InSight(Vector3 point, float radius)
     {
         if (Main is not { } camera) return true;
-        var t = camera.Transform;
-        var offset = point - t.Position;
-        if (Vector3.Dot(offset, t.Forward) < -radius) return false;
+        camera.ReadPlacement(out var position, out var forward);
+        var offset = point - position;
+        if (Vector3.Dot(offset, forward) < -radius) return false;
         float sight = camera.HasFog ? MathF.Min(camera.FogEnd, camera.FarClip) : camera.FarClip;
         float reach = sight + radius;
         return offset.LengthSquared() <= reach * reach;
+    }
+
+    // Which way the camera looks, worked out again only once it has moved: every coin and idle animation in play
+    // asks, many times a frame.
+    private int placementVersion = -1;
+    private Vector3 lookingAlong;
+
+    private void ReadPlacement(out Vector3 position, out Vector3 forward)
+    {
+        var t = Transform;
+        position = t.Position;
+        if (t.Version != placementVersion)
+        {
+            lookingAlong = t.Forward;
+            placementVersion = t.Version;
+        }
+        forward = lookingAlong;
     }
 
     /// <summary>Lets the aspect follow the view again.</summary>
