@@ -13,7 +13,9 @@ namespace Sawstorm.Engine.Effects;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private Particle[] particles = new Particle[64];
+    // Made once the system is configured, at the room it asked for: most ask for other than the default.
+    private Particle[]? particles;
+    private int room = 64;
     private int count;
     private SeededRandom random = new(1);
     private int seed = 1;
@@ -24,11 +26,13 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Most particles alive at once; a burst beyond it is cut short.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => room;
         set
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, $"Particle system '{Name}' needs room for at least one particle.");
-            if (value == particles.Length) return;
+            if (value == room) return;
+            room = value;
+            if (particles is null) return;
             var resized = new Particle[value];
             count = Math.Min(count, value);
             Array.Copy(particles, resized, count);
@@ -110,6 +114,10 @@ public sealed class ParticleSystem : Behaviour
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    private Particle[] Buffer => particles ??= new Particle[room];
+
+    internal override void OnConfigured() => _ = Buffer;
+
     /// <summary>Starts from the beginning: a burst now and the stream, if any, from now on.</summary>
     public void Play()
     {
@@ -131,6 +139,7 @@ public sealed class ParticleSystem : Behaviour
     {
         var origin = Transform.Position;
         var axis = Vector3.Normalize(Transform.Up);
+        var particles = Buffer;
         for (int i = 0; i < amount && count < particles.Length; i++)
         {
             ref var p = ref particles[count++];
@@ -151,6 +160,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (IsPlaying) Stream(deltaTime);
         var gravity = Gravity;
+        var particles = Buffer;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];

@@ -63,6 +63,9 @@ public abstract class Behaviour : EngineObject
         OnNear();
     }
 
+    /// <summary>The component was added and its settings given, before it is created: make what they size.</summary>
+    internal virtual void OnConfigured() { }
+
     /// <summary>The object went to sleep while this component is on: leave the engine's per-frame work.</summary>
     internal virtual void OnFar() { }
 

@@ -60,6 +60,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         Attach(component);
         configure?.Invoke(component);
+        component.OnConfigured();
         if (ActiveInHierarchy && !Held) Lifecycle.Activate(component);
         return component;
     }
