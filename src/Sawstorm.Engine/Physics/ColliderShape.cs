@@ -37,11 +37,19 @@ internal abstract class ColliderShape : RigidBodyShape
         offset = p;
         turn = q;
         turned = rotation != Quaternion.Identity;
+        weighed = false;
         return true;
     }
 
     /// <summary>Sizes the volume for the collider's settings at a world scale; true if that changed it.</summary>
-    public abstract bool Resize(Vector3 scale);
+    public bool Resize(Vector3 scale)
+    {
+        if (!ResizeVolume(scale)) return false;
+        weighed = false;
+        return true;
+    }
+
+    protected abstract bool ResizeVolume(Vector3 scale);
 
     public sealed override void SupportMap(in JVector direction, out JVector result)
     {
@@ -63,7 +71,26 @@ internal abstract class ColliderShape : RigidBodyShape
     }
 
     /// <summary>Mass properties at unit density; a volume too thin to weigh is weighed as a slab 1 cm thick.</summary>
+    // Weighing a volume samples its whole surface; a piece taken from its pool again, or a body weighed again as
+    // each of its volumes joins it, is weighed as it was, until the volume is resized or moved in its body.
+    private bool weighed;
+    private JSymmetricMatrix weighedInertia;
+    private JVector weighedCentre;
+    private float weighedMass;
+
     public sealed override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        if (!weighed)
+        {
+            Weigh(out weighedInertia, out weighedCentre, out weighedMass);
+            weighed = true;
+        }
+        inertia = weighedInertia;
+        com = weighedCentre;
+        mass = weighedMass;
+    }
+
+    private void Weigh(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {
         base.CalculateMassInertia(out inertia, out com, out mass);
         if (mass >= MinimumVolume) return;
@@ -103,7 +130,7 @@ internal sealed class BoxVolume : ColliderShape
 
     public BoxVolume(BoxCollider collider) : base(collider) => this.collider = collider;
 
-    public override bool Resize(Vector3 scale)
+    protected override bool ResizeVolume(Vector3 scale)
     {
         JVector half = Vector3.Abs(collider.Size * scale) * 0.5f;
         if (half == halfExtents) return false;
@@ -135,7 +162,7 @@ internal sealed class SphereVolume : ColliderShape
 
     public SphereVolume(SphereCollider collider) : base(collider) => this.collider = collider;
 
-    public override bool Resize(Vector3 scale)
+    protected override bool ResizeVolume(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
         float r = MathF.Abs(collider.Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
@@ -174,7 +201,7 @@ internal sealed class HullVolume : ColliderShape
         points = new JVector[hull.Length];
     }
 
-    public override bool Resize(Vector3 worldScale)
+    protected override bool ResizeVolume(Vector3 worldScale)
     {
         JVector s = worldScale;
         if (s == scale) return false;
