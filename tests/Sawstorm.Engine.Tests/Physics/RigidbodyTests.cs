@@ -42,6 +42,29 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_is_weighed_anew_once_its_volume_is_resized_and_as_before_when_it_is_back_to_its_size()
+    {
+        var box = Box("box", Vector3.Zero, Vector3.One);
+        var body = Dynamic(box, gravity: false);
+        float SpinOfOneKick()
+        {
+            body.AngularVelocity = Vector3.Zero;
+            body.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+            Steps(1);
+            return body.AngularVelocity.Y;
+        }
+
+        float unit = SpinOfOneKick();
+        // Twice the size, the same mass: four times the moment of inertia, a quarter of the spin.
+        box.Transform.LocalScale = new Vector3(2f);
+        Steps(1);
+        Assert.Equal(unit / 4f, SpinOfOneKick(), unit * 0.01f);
+        box.Transform.LocalScale = Vector3.One;
+        Steps(1);
+        Assert.Equal(unit, SpinOfOneKick());
+    }
+
+    [Fact]
     public void An_angular_impulse_off_centre_force_and_motion_given_before_the_body_exists_all_count()
     {
         var held = new GameObject("held");
