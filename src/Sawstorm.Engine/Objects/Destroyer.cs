@@ -7,6 +7,11 @@ internal sealed class Destroyer
     private List<EngineObject> batch = new();
     private readonly HashSet<EngineObject> scheduled = new(ReferenceEqualityComparer.Instance);
 
+    // What a tree held as its destruction began, one stretch per object on the way down: callbacks may move
+    // things while it goes. Shared, so that a scene's whole tree is taken down without a copy per object.
+    private readonly List<Transform> childrenHeld = new();
+    private readonly List<Behaviour> componentsHeld = new();
+
     public void Schedule(EngineObject target)
     {
         if (scheduled.Add(target)) queue.Add(target);
@@ -43,8 +48,29 @@ internal sealed class Destroyer
         {
             go.SetActive(false);
         }
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject, detach: false);
-        foreach (var component in go.Components.ToArray()) DestroyComponent(component, detach: false);
+        var destroyer = Runtime.Current.Destroyer;
+        var children = destroyer.childrenHeld;
+        int from = children.Count;
+        children.AddRange(go.Transform.Children);
+        try
+        {
+            for (int i = from; i < children.Count; i++) DestroyTree(children[i].GameObject, detach: false);
+        }
+        finally
+        {
+            children.RemoveRange(from, children.Count - from);
+        }
+        var components = destroyer.componentsHeld;
+        from = components.Count;
+        components.AddRange(go.Components);
+        try
+        {
+            for (int i = from; i < components.Count; i++) DestroyComponent(components[i], detach: false);
+        }
+        finally
+        {
+            components.RemoveRange(from, components.Count - from);
+        }
         go.IsDestroyed = true;
         go.Scene?.Leave();
         if (detach)
