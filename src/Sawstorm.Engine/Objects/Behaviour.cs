@@ -18,7 +18,8 @@ public abstract class Behaviour : EngineObject
     private CancellationTokenSource? destroySource;
     private CancellationTokenSource? disableSource;
 
-    internal readonly byte[] ListStates = new byte[CallbackLists.Count];
+    // Held in the component itself, not in an array of its own: a scene makes thousands of components.
+    internal CallbackLists.States ListStates;
 
     private BehaviourCallbacks? callbacks;
 

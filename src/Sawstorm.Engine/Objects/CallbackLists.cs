@@ -12,6 +12,13 @@ internal sealed class CallbackLists
 
     private const byte Absent = 0, Present = 1, Removed = 2;
 
+    /// <summary>A component's state in each of the lists.</summary>
+    [System.Runtime.CompilerServices.InlineArray(Count)]
+    internal struct States
+    {
+        private byte first;
+    }
+
     // Components switched on while a list is walked wait here: room for a burst of effects started in one walk.
     private const int PendingRoom = 64;
 
