@@ -110,16 +110,18 @@ public class SdkForwardingTests : GameTest
         ];
         var random = new Random(20260321);
         var files = new TheoryData<string>();
+        var made = new HashSet<string>(); // the same file twice would be one case that xunit drops
         for (int n = 0; n < 60; n++)
         {
             var members = Enumerable.Range(0, random.Next(1, 5)).Select(_ => $"\"{names[random.Next(names.Length)]}\": {values[random.Next(values.Length)]}");
             string file = "{ " + string.Join(", ", members) + " }";
-            files.Add(random.Next(8) switch
+            string mangled = random.Next(8) switch
             {
                 0 => values[random.Next(values.Length)],
                 1 => file[..random.Next(file.Length)],
                 _ => file,
-            });
+            };
+            if (made.Add(mangled)) files.Add(mangled);
         }
         return files;
     }
