@@ -8,11 +8,10 @@ public sealed class Scene
     private readonly List<GameObject> roots = new();
     private int members;
 
-    internal Scene(string name, int buildIndex, int room = 0)
+    internal Scene(string name, int buildIndex)
     {
         this.Name = name;
         this.BuildIndex = buildIndex;
-        roots.EnsureCapacity(room);
     }
 
     public string Name { get; }
@@ -42,11 +41,7 @@ public sealed class Scene
     {
         members++;
         roots.EnsureCapacity(members);
-        MostMembers = Math.Max(MostMembers, members);
     }
-
-    /// <summary>The most objects the scene held at once.</summary>
-    internal int MostMembers { get; private set; }
 
     internal void Leave() => members--;
 

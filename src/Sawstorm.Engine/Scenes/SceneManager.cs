@@ -16,9 +16,6 @@ public sealed class SceneManager
     private readonly List<Scene> loaded = new();
     private readonly List<PendingOperation> pending = new();
     private Scene? building;
-    // The most objects each scene of the build list held when it was last loaded: a scene made again is given the
-    // room for them at once, rather than growing to it as they are made.
-    private readonly Dictionary<int, int> lastMembers = new();
 
     internal SceneManager(Runtime runtime)
     {
@@ -176,7 +173,7 @@ public sealed class SceneManager
         }
 
         int index = GetBuildIndex(name);
-        var fresh = new Scene(name, index, lastMembers.GetValueOrDefault(index)) { IsLoaded = true };
+        var fresh = new Scene(name, index) { IsLoaded = true };
         loaded.Add(fresh);
         if (op.Mode == LoadSceneMode.Single || !ActiveScene.IsLoaded) ActiveScene = fresh;
 
@@ -211,7 +208,6 @@ public sealed class SceneManager
     private void Drop(Scene scene)
     {
         foreach (var root in scene.GetRootGameObjects()) EngineObject.DestroyImmediate(root);
-        if (scene.BuildIndex >= 0) lastMembers[scene.BuildIndex] = scene.MostMembers;
         loaded.Remove(scene);
         scene.IsLoaded = false;
         scene.Services.Clear();
